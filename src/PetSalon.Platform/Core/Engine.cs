@@ -1,0 +1,186 @@
+using PetSalon.Platform.Audio;
+using PetSalon.Platform.Device;
+using PetSalon.Platform.Input;
+using PetSalon.Platform.Logging;
+using PetSalon.Platform.Physics;
+using PetSalon.Platform.Storage;
+using PetSalon.Platform.UI;
+using PetSalon.Platform.Util;
+
+namespace PetSalon.Platform.Core;
+
+/// <summary>
+/// The runtime the game's components live in: scenes, objects, the frame loop and every
+/// platform service. One thread; hosts call <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly bool _rethrow;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        _rethrow = options.RethrowComponentExceptions;
+        Log = new GameLog { WriteToConsole = options.LogToConsole };
+        Time = new GameTime();
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCallQueue(this);
+        Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue();
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Pointer = new PointerRouter(this);
+        Audio = new AudioSystem(this);
+        Clock = options.Clock ?? new SystemClock();
+        Random = new GameRandom(options.Seed);
+        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock);
+        Device = new DeviceServices(Log, options.Offline);
+    }
+
+    public EngineOptions Options { get; }
+    public GameLog Log { get; }
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadQueue MainThread { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerRouter Pointer { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Settings { get; }
+    public DeviceServices Device { get; }
+    public GameRandom Random { get; }
+    public IClock Clock { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCallQueue DelayedCalls { get; }
+
+    /// <summary>Raised after each frame's deferred work, before drawing (hosts and recorders listen).</summary>
+    public event Action<Engine>? FrameEnded;
+
+    /// <summary>The first active camera of the loaded scenes, or null (the default view is used).</summary>
+    public CameraView? MainCamera => FindFirst<CameraView>();
+
+    // ---- objects ----
+
+    /// <summary>A new object, a root of the current scene or the last child of <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        obj.AttachUnder(parent, parent?.Scene ?? Scenes.Current);
+        Lifecycle.RefreshActivity(obj);
+        return obj;
+    }
+
+    /// <summary>Runs a build step with the lifecycle held back: components are created (and enabled) when it returns, in creation order, with their fields set.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginDefer();
+        try { build(); }
+        finally { Lifecycle.EndDefer(); }
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.QueueDestroy(obj);
+
+    /// <summary>Removes a single component at the end of the frame.</summary>
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    /// <summary>A copy of a template tree; references inside the tree point into the copy.</summary>
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null) => ObjectCopier.Copy(this, template, parent);
+
+    /// <summary>Keeps this object's whole tree across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent != null) root = root.Parent;
+        if (root.Scene == Scenes.Kept) return;
+        root.DetachFromParent();
+        root.AttachUnder(null, Scenes.Kept);
+        root.SetSceneRecursive(Scenes.Kept);
+    }
+
+    /// <summary>The first component of the type on an active object of the loaded scenes.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].Destroyed && all[i].Owner.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    /// <summary>Every component of the type on an active object of the loaded scenes, in creation order.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].Destroyed && all[i].Owner.ActiveInHierarchy) into.Add(t);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame: SDK completions, input routing, physics steps, starts and per-frame steps,
+    /// routines and delayed calls, then deferred scene loads and destruction.
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        if (realDelta > GameTime.MaxFrameDelta) realDelta = GameTime.MaxFrameDelta;
+        Time.UnscaledDelta = realDelta;
+        Time.Delta = realDelta * Time.Scale;
+        Time.UnscaledNow += realDelta;
+        Time.Now += Time.Delta;
+        Time.FrameCount++;
+
+        MainThread.Drain(Time.UnscaledNow, ReportQueuedException);
+
+        // (1) input
+        Input.BeginFrame();
+        Pointer.Process();
+
+        // (2) physics on scaled time
+        float scaled = realDelta * Time.Scale;
+        Physics.Step(scaled);
+        Time.Delta = scaled;
+
+        // (3) starts, then per-frame steps
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrameSteps();
+
+        // (4) timed routines and delayed calls
+        Routines.Tick(scaled);
+        DelayedCalls.Tick(scaled);
+
+        // (5) deferred work
+        Lifecycle.FlushDestroyed();
+        Scenes.ApplyPending();
+        Lifecycle.FlushDestroyed();
+
+        Input.EndFrame();
+        FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>Tells every component the application went to the background or came back.</summary>
+    public void SetApplicationPaused(bool paused) => Lifecycle.BroadcastApplicationPause(paused);
+
+    internal void ReportComponentException(Exception e)
+    {
+        if (_rethrow) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    private void ReportQueuedException(Exception e)
+    {
+        Log.Error($"queued work failed: {e.GetType().Name}: {e.Message}");
+        ReportComponentException(e);
+    }
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        Audio.Dispose();
+        Log.Dispose();
+    }
+}

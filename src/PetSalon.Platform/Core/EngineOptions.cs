@@ -1,0 +1,25 @@
+using PetSalon.Platform.Util;
+
+namespace PetSalon.Platform.Core;
+
+/// <summary>How an engine is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Where settings.json, events.jsonl and game.log live; null keeps everything in memory (tests).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The device reports no internet reachability.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The UTC clock; tests set their own.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Write log lines to standard output.</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Let exceptions thrown by components escape the frame (tests want to see them).</summary>
+    public bool RethrowComponentExceptions { get; init; }
+}

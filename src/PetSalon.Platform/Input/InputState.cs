@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace PetSalon.Platform.Input;
+
+/// <summary>
+/// The primary pointer and the back key. Hosts queue raw events; each frame takes at most one
+/// press or release transition, so a quick tap still reads as a press in one frame and a release
+/// in the next. Positions are in design-view pixels (0..1280, 0..720, y down).
+/// </summary>
+public sealed class InputState
+{
+    private enum Kind : byte { Move, Down, Up }
+
+    private readonly Queue<(Kind Kind, Vector2 Position)> _events = new();
+    private bool _backQueued;
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public bool BackPressedThisFrame { get; private set; }
+
+    // ---- host side ----
+
+    public void PointerMove(Vector2 position) => _events.Enqueue((Kind.Move, position));
+    public void PointerDown(Vector2 position) => _events.Enqueue((Kind.Down, position));
+    public void PointerUp(Vector2 position) => _events.Enqueue((Kind.Up, position));
+    public void PressBack() => _backQueued = true;
+
+    /// <summary>True while queued pointer events are still waiting for later frames.</summary>
+    public bool HasQueuedEvents => _events.Count > 0;
+
+    // ---- engine side ----
+
+    internal void BeginFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        BackPressedThisFrame = _backQueued;
+        _backQueued = false;
+        while (_events.Count > 0)
+        {
+            var (kind, pos) = _events.Peek();
+            if (kind == Kind.Move)
+            {
+                _events.Dequeue();
+                PointerPosition = pos;
+                continue;
+            }
+            if (kind == Kind.Down)
+            {
+                if (PointerHeld) { _events.Dequeue(); PointerPosition = pos; continue; }
+                _events.Dequeue();
+                PointerPosition = pos;
+                PointerHeld = true;
+                PointerPressedThisFrame = true;
+                break;
+            }
+            // Up
+            if (!PointerHeld) { _events.Dequeue(); PointerPosition = pos; continue; }
+            _events.Dequeue();
+            PointerPosition = pos;
+            PointerHeld = false;
+            PointerReleasedThisFrame = true;
+            break;
+        }
+    }
+
+    internal void EndFrame() { }
+}

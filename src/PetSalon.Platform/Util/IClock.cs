@@ -1,0 +1,7 @@
+namespace PetSalon.Platform.Util;
+
+/// <summary>The current UTC time.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}
