@@ -3,6 +3,7 @@ using PetSalon.Platform.Device;
 using PetSalon.Platform.Input;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Physics;
+using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Storage;
 using PetSalon.Platform.UI;
 using PetSalon.Platform.Util;
@@ -37,6 +38,7 @@ public sealed class Engine : IDisposable
         Random = new GameRandom(options.Seed);
         Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock);
         Device = new DeviceServices(Log, options.Offline);
+        Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log);
     }
 
     public EngineOptions Options { get; }
@@ -52,6 +54,7 @@ public sealed class Engine : IDisposable
     public DeviceServices Device { get; }
     public GameRandom Random { get; }
     public IClock Clock { get; }
+    public SpriteLibrary Sprites { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }

@@ -8,6 +8,9 @@ public sealed class EngineOptions
     /// <summary>Where settings.json, events.jsonl and game.log live; null keeps everything in memory (tests).</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>The folder of the game's SVG pictures; default: art/ beside the program.</summary>
+    public string? ArtDir { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 

@@ -1,0 +1,14 @@
+using PetSalon.Platform.Core;
+
+namespace PetSalon.Platform.Rendering;
+
+/// <summary>
+/// Groups the graphics below it. Overlay canvases are drawn after the world, in the design view
+/// with the camera ignored; world canvases are drawn under the camera. Canvases sort by
+/// <see cref="SortingOrder"/>, then the graphics inside by their own sorting order and hierarchy order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortingOrder;
+    public CanvasMode Mode = CanvasMode.Overlay;
+}

@@ -1,0 +1,8 @@
+namespace PetSalon.Platform.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
