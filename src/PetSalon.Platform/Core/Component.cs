@@ -62,6 +62,18 @@ public abstract class Component
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>A trigger contact between one of this object's colliders and <paramref name="other"/> began.</summary>
+    protected internal virtual void OnTriggerBegin(Physics.BoxCollider2D other) { }
+
+    /// <summary>Once per physics step while the trigger contact lasts.</summary>
+    protected internal virtual void OnTriggerContinue(Physics.BoxCollider2D other) { }
+
+    /// <summary>The trigger contact ended (moved apart, collider disabled or object deactivated).</summary>
+    protected internal virtual void OnTriggerEnd(Physics.BoxCollider2D other) { }
+
+    /// <summary>A dynamic body on this object hit a solid collider, or a dynamic body hit this object's solid collider.</summary>
+    protected internal virtual void OnCollisionBegin(Physics.Collision2D collision) { }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
