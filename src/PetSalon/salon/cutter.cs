@@ -1,0 +1,27 @@
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+
+namespace PetSalon.Salon;
+
+/// <summary>The cutter: clips each long nail at the first touch.</summary>
+public sealed class cutter : Component
+{
+    public static int bigNailCounter;
+
+    private GameHandler? gh;
+
+    protected internal override void OnStart() => gh = GameHandler._instance;
+
+    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    {
+        var obj = other.Owner;
+        if (obj.Tag != "nails") return;
+        gh?.nailsParticles.SetActive(true);
+        obj.SetActive(false);
+        Overlay.Effect(6);
+        bigNailCounter++;
+        if (bigNailCounter != 6) return;
+        Overlay.PlayPosition(Owner);
+        gh?.filerBlade.SetActive(true);
+    }
+}

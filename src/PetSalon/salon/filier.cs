@@ -1,0 +1,34 @@
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+using PetSalon.Shell;
+
+namespace PetSalon.Salon;
+
+/// <summary>The nail file: smooths the rough edge of each short nail; then the paints come out.</summary>
+public sealed class filier : Component
+{
+    public static int filerNailCounter;
+
+    private GameHandler? gh;
+
+    protected internal override void OnStart() => gh = GameHandler._instance;
+
+    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    {
+        var obj = other.Owner;
+        if (obj.Tag != "filerNails") return;
+        Overlay.Effect(5);
+        if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
+        Overlay.SetCollider(obj, false);
+        filerNailCounter++;
+        if (filerNailCounter != 6) return;
+        _SoundManager.Instance?.waterAudioSource.Stop();
+        Overlay.PlayPosition(Owner);
+        if (gh == null) return;
+        for (int i = 0; i < gh.nailPaintsBrush.Length; i++)
+        {
+            gh.nailPaintsBrush[i].SetActive(true);
+            gh.nailPaints[i].SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+
+namespace PetSalon.Salon;
+
+/// <summary>The nail brush: cleans the dirt off each nail (or hoof), one stroke per touch.</summary>
+public sealed class nailBrush : Component
+{
+    public static int nailCounter;
+
+    private GameHandler? gh;
+
+    protected internal override void OnStart() => gh = GameHandler._instance;
+
+    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    {
+        var obj = other.Owner;
+        if (obj.Tag == "nails")
+        {
+            if (Overlay.AddAlpha(obj.GetChild(0), -0.05f) > 0f) return;
+            Overlay.SetCollider(obj, false);
+            nailCounter++;
+            if (nailCounter != 6 || gh == null) return;
+            Overlay.PlayPosition(Owner);
+            gh.buffer.SetActive(true);
+            ReenableWithLog(gh.nails_dog);
+            ReenableWithLog(gh.nails_cat);
+            ReenableWithLog(gh.nails_poodleDog);
+        }
+        else if (obj.Tag == "HoovesDirt")
+        {
+            if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
+            Overlay.SetCollider(obj, false);
+            nailCounter++;
+            if (nailCounter != 3 || gh == null) return;
+            Overlay.PlayPosition(Owner);
+            gh.buffer.SetActive(true);
+        }
+    }
+
+    private void ReenableWithLog(SceneObject[] nails)
+    {
+        for (int i = 0; i < nails.Length; i++)
+        {
+            Overlay.SetCollider(nails[i], true);
+            Engine.Log.Info("true");
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+using PetSalon.Shell;
+
+namespace PetSalon.Salon;
+
+/// <summary>The shower: rinses the shampoo, builds up the foam, then rinses the foam and brings out the water drops.</summary>
+public sealed class shower : Component
+{
+    public static int whiteBubbleCounter;
+    public static int whiteBubbleCounterDisable = 31;
+
+    public bool whiteBubbleCheck;
+    private GameHandler? gh;
+
+    protected internal override void OnStart()
+    {
+        gh = GameHandler._instance;
+        if (gh == null) return;
+        Overlay.EnableColliders(gh.pinkBubbles);
+        Overlay.EnableColliders(gh.pinkBubbles_dog);
+        Overlay.EnableColliders(gh.pinkBubbles_sheep);
+        Overlay.EnableColliders(gh.pinkBubbles_poodleDog);
+    }
+
+    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    {
+        var obj = other.Owner;
+        var tag = obj.Tag;
+        float step = 0.4f * Time.Delta;
+        if (tag == "Shampoo")
+        {
+            if (Overlay.AddAlpha(obj, -step) <= 0f) Overlay.SetCollider(obj, false);
+        }
+        else if (tag == "whiteBubble" && !whiteBubbleCheck)
+        {
+            if (Overlay.AddAlpha(obj, step) >= 1f)
+            {
+                whiteBubbleCounter++;
+                int target = WashTargets.Foam(Pets.Current(Engine));
+                if (target != 0 && whiteBubbleCounter >= target)
+                {
+                    whiteBubbleCounterDisable = target;
+                    whiteBubbleCheck = true;
+                }
+            }
+        }
+        else if (tag == "whiteBubble")
+        {
+            if (Overlay.AddAlpha(obj, -step) <= 0f)
+            {
+                Overlay.SetCollider(obj, false);
+                whiteBubbleCounterDisable--;
+                if (whiteBubbleCounterDisable == 0) FinishRinse();
+            }
+        }
+        else if (tag == "ShowerSound")
+        {
+            Overlay.Effect(8);
+        }
+    }
+
+    private void FinishRinse()
+    {
+        Overlay.StopWater();
+        Overlay.SecondPositionTween(Owner)?.PlayForward();
+        if (gh == null) return;
+        int pet = Pets.Current(Engine);
+        var washPet = gh.washRoomCharacters[pet];
+        foreach (var child in WashTargets.DropChildren(pet)) washPet.GetChild(child).SetActive(true);
+        gh.towel.GetComponent<Platform.Tweens.ScaleTween>()?.PlayForward();
+    }
+}

@@ -1,0 +1,43 @@
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+
+namespace PetSalon.Salon;
+
+/// <summary>The trimmer: snips the fourteen stray hairs, then the nail room opens.</summary>
+public sealed class trimmer : Component
+{
+    public static int hairCounter;
+
+    private GameHandler? gh;
+
+    protected internal override void OnStart() => gh = GameHandler._instance;
+
+    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    {
+        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(true);
+    }
+
+    protected internal override void OnTriggerEnd(BoxCollider2D other)
+    {
+        Engine.Log.Info("yes");
+        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(false);
+    }
+
+    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    {
+        var obj = other.Owner;
+        if (obj.Tag != "hair") return;
+        Overlay.Effect(10);
+        if (Overlay.AddAlpha(obj, -0.75f * Time.Delta) > 0f) return;
+        Overlay.SetCollider(obj, false);
+        hairCounter++;
+        if (hairCounter != 14) return;
+        Overlay.StopWater();
+        Overlay.PlayPosition(Owner);
+        UiHandler._instance?.pause_New.SetActive(false);
+        if (gh == null) return;
+        gh.hairParticles.SetActive(false);
+        gh.nailPaintRoom.SetActive(true);
+    }
+}
