@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
         Options = options;
         _rethrow = options.RethrowComponentExceptions;
         Log = new GameLog { WriteToConsole = options.LogToConsole };
+        if (options.LogFile != null) Log.OpenFile(options.LogFile);
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -161,13 +162,18 @@ public sealed class Engine : IDisposable
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPending();
         Lifecycle.FlushDestroyed();
+        Settings.SaveIfDirty();
 
         Input.EndFrame();
         FrameEnded?.Invoke(this);
     }
 
     /// <summary>Tells every component the application went to the background or came back.</summary>
-    public void SetApplicationPaused(bool paused) => Lifecycle.BroadcastApplicationPause(paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        Lifecycle.BroadcastApplicationPause(paused);
+        if (paused) Settings.Flush();
+    }
 
     internal void ReportComponentException(Exception e)
     {

@@ -8,6 +8,9 @@ public sealed class EngineOptions
     /// <summary>Where settings.json, events.jsonl and game.log live; null keeps everything in memory (tests).</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>The log file every line is appended to (opened before anything else logs); null writes none.</summary>
+    public string? LogFile { get; init; }
+
     /// <summary>The folder of the game's SVG pictures; default: art/ beside the program.</summary>
     public string? ArtDir { get; init; }
 

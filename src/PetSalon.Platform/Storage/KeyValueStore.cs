@@ -1,18 +1,236 @@
+using System.Text;
+using System.Text.Json;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Util;
 
 namespace PetSalon.Platform.Storage;
 
-/// <summary>The persistent integer key-value store, kept as settings.json.</summary>
+/// <summary>
+/// The persistent integer key-value store, kept as settings.json (a JSON object of key to integer).
+/// Keys are compared exactly. The file is read once, when the store is made; writes mark the store
+/// dirty and reach the disk on <see cref="Flush"/> or on the next <see cref="SaveIfDirty"/> after
+/// the save interval. A file is always replaced whole: the new contents go to a temporary file in
+/// the same folder, which is flushed to the disk and then renamed over the old one.
+/// A damaged file never stops the game: what could be read is kept and the file is moved aside.
+/// </summary>
 public sealed class KeyValueStore
 {
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    /// <summary>The shortest time between two automatic saves.</summary>
+    public static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
 
-    public KeyValueStore(string? filePath, GameLog log, IClock clock) { }
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly GameLog _log;
+    private readonly IClock _clock;
+    private bool _dirty;
+    private bool _fileMatches;
+    private bool _writeFailing;
+    private DateTime _lastSave = DateTime.MinValue;
+
+    public KeyValueStore(string? filePath, GameLog log, IClock clock)
+    {
+        FilePath = filePath == null ? null : Path.GetFullPath(filePath);
+        _log = log;
+        _clock = clock;
+        if (FilePath != null) Load(FilePath);
+    }
+
+    /// <summary>Where the settings are kept; null keeps them in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>The temporary file a save writes before it replaces the settings file.</summary>
+    public string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+
+    /// <summary>Changes not yet written to the disk.</summary>
+    public bool IsDirty => _dirty;
+
+    /// <summary>Called with the temporary file's path once it is complete, just before it replaces the settings file.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) => _values[key] = value;
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        _dirty = true;
+        _fileMatches = false;
+    }
+
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void Flush() { }
+
+    /// <summary>Writes the store to the disk now (when the file does not already hold exactly these values).</summary>
+    public void Flush()
+    {
+        if (FilePath == null)
+        {
+            _dirty = false;
+            return;
+        }
+        if (_fileMatches && !_dirty) return;
+        Save(FilePath);
+    }
+
+    /// <summary>
+    /// The automatic save, cheap enough to call every frame: writes when something changed and the
+    /// last save is at least <see cref="SaveInterval"/> ago.
+    /// </summary>
+    public void SaveIfDirty()
+    {
+        if (!_dirty) return;
+        if (_clock.UtcNow - _lastSave < SaveInterval) return;
+        Flush();
+    }
+
+    // ---- writing ----
+
+    private void Save(string path)
+    {
+        _lastSave = _clock.UtcNow;
+        string temp = path + ".tmp";
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteJson(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+            _dirty = false;
+            _fileMatches = true;
+            if (_writeFailing) _log.Info($"settings saved to {path} again");
+            _writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // The values stay in memory and dirty; the next save tries again. One warning per run of failures.
+            if (!_writeFailing) _log.Warning($"cannot save settings to {path}: {OneLine(e.Message)}; keeping them in memory");
+            _writeFailing = true;
+        }
+    }
+
+    private void WriteJson(Stream stream)
+    {
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        for (int i = 0; i < keys.Count; i++) writer.WriteNumber(keys[i], _values[keys[i]]);
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    // ---- reading ----
+
+    private void Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                if (Directory.Exists(path)) MoveAside(path, "cannot be read (it is a folder)");
+                return;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            MoveAside(path, $"cannot be read ({OneLine(e.Message)})");
+            return;
+        }
+
+        if (Parse(bytes, path, out string? problem))
+        {
+            _fileMatches = !_dirty;
+            return;
+        }
+        MoveAside(path, problem!);
+    }
+
+    /// <summary>Reads the key/integer pairs; false (with what was read so far kept) when the file is not a whole JSON object.</summary>
+    private bool Parse(byte[] bytes, string path, out string? problem)
+    {
+        problem = null;
+        ReadOnlySpan<byte> data = bytes;
+        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
+        var reader = new Utf8JsonReader(data, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            if (!reader.Read())
+            {
+                problem = "is empty";
+                return false;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                problem = "does not hold a JSON object";
+                return false;
+            }
+            while (true)
+            {
+                if (!reader.Read()) break;
+                if (reader.TokenType == JsonTokenType.EndObject)
+                {
+                    if (reader.Read())
+                    {
+                        problem = "has text after its JSON object";
+                        return false;
+                    }
+                    return true;
+                }
+                string key = reader.GetString()!;
+                if (!reader.Read()) break;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
+                {
+                    _values[key] = value;
+                    continue;
+                }
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+                _log.Warning($"settings file {path}: the value of key \"{key}\" is not a 32-bit integer; skipped");
+                _dirty = true;
+            }
+            problem = "ends before its JSON object is complete";
+            return false;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            problem = $"is not valid JSON ({OneLine(e.Message)})";
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged settings file beside itself as settings.json.corrupt-&lt;UTC time&gt;, with one warning naming both.</summary>
+    private void MoveAside(string path, string problem)
+    {
+        // Whatever was read is kept; it is written to a fresh file at the next save.
+        _dirty = true;
+        _fileMatches = false;
+        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt-" + stamp + "-" + n;
+        string kept = _values.Count == 1 ? "1 value" : _values.Count + " values";
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            _log.Warning($"settings file {path} {problem}; moved it to {aside} and started with the {kept} that could be read");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Warning($"settings file {path} {problem}; could not move it to {aside} ({OneLine(e.Message)}); started with the {kept} that could be read");
+        }
+    }
+
+    private static string OneLine(string text)
+    {
+        if (text.IndexOf('\n') < 0 && text.IndexOf('\r') < 0) return text;
+        var sb = new StringBuilder(text.Length);
+        foreach (char c in text) sb.Append(c is '\n' or '\r' ? ' ' : c);
+        return sb.ToString().Trim();
+    }
 }

@@ -1,0 +1,146 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace PetSalon.Cli;
+
+/// <summary>
+/// The game's command line. A bad option or value is one line on standard error and exit code 2;
+/// a good command line starts the game through <see cref="GameLauncher"/>.
+/// </summary>
+public sealed class GameCommandLine
+{
+    public const int UsageError = 2;
+
+    private readonly Option<string> _dataDir = new("--data-dir")
+    {
+        Description = "Folder of the stored settings, analytics events and log",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => LaunchSettings.DefaultDataDir(),
+    };
+    private readonly Option<bool> _offline = new("--offline") { Description = "The device reports no internet reachability" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+    private readonly Option<WindowSize?> _window = new("--window")
+    {
+        Description = "Window size in pixels, at least 640x360",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "No window: frames run as fast as they can on a fixed frame time" };
+    private readonly Option<double?> _seconds = new("--seconds")
+    {
+        Description = "Stop after this many seconds of game time",
+        HelpName = "S",
+        CustomParser = ParseSeconds,
+    };
+    private readonly Option<int> _scene = new("--scene") { Description = "Start on this build index instead of 0", HelpName = "N" };
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Save the frame drawn at --at seconds to this PNG file, then go on",
+        HelpName = "FILE",
+    };
+    private readonly Option<double?> _at = new("--at")
+    {
+        Description = "Game time of the screenshot in seconds (default 0: the first frame)",
+        HelpName = "S",
+        CustomParser = ParseSeconds,
+    };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+
+    public GameCommandLine()
+    {
+        Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _seed];
+        foreach (var option in all) Root.Options.Add(option);
+        _dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder name");
+        });
+        _screenshot.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name");
+        });
+        Root.Validators.Add(CheckCombinations);
+        Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses the arguments and runs the game; the process exit code.</summary>
+    public static int Run(string[] args)
+    {
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("error: " + OneLine(parse.Errors));
+            return UsageError;
+        }
+        return parse.Invoke(new InvocationConfiguration
+        {
+            Output = Console.Out,
+            Error = Console.Error,
+            EnableDefaultExceptionHandler = false,
+        });
+    }
+
+    /// <summary>The settings of a parse without errors.</summary>
+    public LaunchSettings ToSettings(ParseResult parse) => new()
+    {
+        DataDir = parse.GetValue(_dataDir)!,
+        Offline = parse.GetValue(_offline),
+        Fullscreen = parse.GetValue(_fullscreen),
+        Window = parse.GetValue(_window),
+        Mute = parse.GetValue(_mute),
+        Headless = parse.GetValue(_headless),
+        Seconds = parse.GetValue(_seconds),
+        Scene = parse.GetValue(_scene),
+        Screenshot = parse.GetValue(_screenshot),
+        ScreenshotAt = parse.GetValue(_at) ?? 0,
+        Autoplay = parse.GetValue(_autoplay),
+        Seed = parse.GetValue(_seed),
+    };
+
+    private void CheckCombinations(CommandResult command)
+    {
+        bool Given(Option option) => command.GetResult(option) is { Implicit: false };
+
+        if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (!Given(_headless)) return;
+        Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
+        foreach (var option in windowOnly)
+            if (Given(option)) command.AddError($"{option.Name} needs the window; it cannot be used with --headless");
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out string error)) return size;
+        result.AddError("--window: " + error);
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        string name = result.Parent is OptionResult o ? o.Option.Name : "seconds";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+            && double.IsFinite(seconds) && seconds >= 0)
+            return seconds;
+        result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
+        return null;
+    }
+
+    private static string OneLine(IReadOnlyList<ParseError> errors)
+    {
+        var parts = new List<string>(errors.Count);
+        foreach (var e in errors)
+        {
+            string message = e.Message.Replace('\r', ' ').Replace('\n', ' ').Trim();
+            if (!parts.Contains(message)) parts.Add(message);
+        }
+        return string.Join("; ", parts);
+    }
+}

@@ -1,0 +1,48 @@
+namespace PetSalon.Cli;
+
+/// <summary>How the game was asked to start, from the command line.</summary>
+public sealed class LaunchSettings
+{
+    /// <summary>Where settings.json, events.jsonl and game.log are kept.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The device reports no internet reachability.</summary>
+    public bool Offline { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size; null lets the window host choose.</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>No sound at all.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>No window: frames run as fast as they can on the fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of game time (unscaled frame time); null runs until the game quits.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>The build index of the first scene.</summary>
+    public int Scene { get; init; }
+
+    /// <summary>Where the window host saves the frame drawn at <see cref="ScreenshotAt"/>; null saves none.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Seconds of game time at which the screenshot is taken.</summary>
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>The game plays itself (a demonstration run).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The data dir the game uses when none is given: the user's local application data folder + PetSalon.</summary>
+    public static string DefaultDataDir()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
+        return Path.Combine(root, "PetSalon");
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using PetSalon.Cli;
+using PetSalon.Tests.Storage;
+
+namespace PetSalon.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (int code, ConsoleCapture console) Run(params string[] args)
+    {
+        var console = new ConsoleCapture();
+        try { return (Program.Main(args), console); }
+        finally { console.Dispose(); }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("extra-word")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "1280by720")]
+    [InlineData("--window", "x720")]
+    [InlineData("--window", "639x480")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--scene")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--at", "2")]
+    [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
+    [InlineData("--headless", "--fullscreen")]
+    [InlineData("--headless", "--window", "1280x720")]
+    public void A_bad_option_or_value_is_one_error_line_and_exit_code_2(params string[] args)
+    {
+        var (code, console) = Run(args);
+        Assert.Equal(2, code);
+        var line = Assert.Single(console.ErrorLines);
+        Assert.StartsWith("error: ", line);
+        Assert.DoesNotContain("   at ", console.Error);
+        Assert.Equal("", console.Out);
+    }
+
+    [Theory]
+    [InlineData("--headless --fullscreen", "--fullscreen")]
+    [InlineData("--headless --window 800x600", "--window")]
+    [InlineData("--headless --screenshot a.png", "--screenshot")]
+    public void A_window_option_with_headless_names_the_option_and_the_window(string args, string option)
+    {
+        var (_, console) = Run(args.Split(' '));
+        Assert.Contains(option + " needs the window", console.Error);
+    }
+
+    [Fact]
+    public void The_options_reach_the_launch_settings()
+    {
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(["--data-dir", "/tmp/pets", "--offline", "--window", "1600X900", "--mute", "--seconds", "2.5",
+            "--scene", "4", "--screenshot", "shot.png", "--at", "3", "--autoplay", "--seed", "-12", "--fullscreen"]);
+        Assert.Empty(parse.Errors);
+        var s = cli.ToSettings(parse);
+        Assert.Equal("/tmp/pets", s.DataDir);
+        Assert.True(s.Offline && s.Mute && s.Autoplay && s.Fullscreen);
+        Assert.False(s.Headless);
+        Assert.Equal(new WindowSize(1600, 900), s.Window);
+        Assert.Equal(2.5, s.Seconds);
+        Assert.Equal(4, s.Scene);
+        Assert.Equal("shot.png", s.Screenshot);
+        Assert.Equal(3, s.ScreenshotAt);
+        Assert.Equal(-12, s.Seed);
+    }
+
+    [Fact]
+    public void Without_options_the_game_starts_on_scene_0_in_the_local_application_data_folder()
+    {
+        var cli = new GameCommandLine();
+        var s = cli.ToSettings(cli.Root.Parse([]));
+        string appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        Assert.Equal(Path.Combine(appData, "PetSalon"), s.DataDir);
+        Assert.Equal(0, s.Scene);
+        Assert.Null(s.Seconds);
+        Assert.Null(s.Window);
+        Assert.Null(s.Seed);
+        Assert.False(s.Headless || s.Offline || s.Mute || s.Fullscreen || s.Autoplay);
+    }
+
+    [Fact]
+    public void A_headless_run_creates_the_data_dir_with_its_log_and_settings_and_exits_0()
+    {
+        using var temp = new TempFolder();
+        string dataDir = Path.Combine(temp.Path, "nested", "data");
+        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", dataDir, "--scene", "99");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", console.Error);
+        string log = File.ReadAllText(Path.Combine(dataDir, "game.log"));
+        Assert.Contains("error: no scene with build index 99", log);
+        Assert.Contains("error: no scene with build index 99", console.Out);
+        using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
+        Assert.Equal(JsonValueKind.Object, settings.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_the_stored_settings_of_the_last_run()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"), "{\"Coins\": 450, \"TermsShown\": 1}");
+        var (code, _) = Run("--headless", "--seconds", "0.5", "--data-dir", temp.Path);
+
+        Assert.Equal(0, code);
+        using var settings = JsonDocument.Parse(File.ReadAllBytes(temp.File("settings.json")));
+        Assert.Equal(450, settings.RootElement.GetProperty("Coins").GetInt32());
+        Assert.Equal(1, settings.RootElement.GetProperty("TermsShown").GetInt32());
+    }
+
+    [Fact]
+    public void A_data_dir_that_cannot_be_created_is_one_error_line_and_exit_code_1()
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("a-file");
+        File.WriteAllText(file, "in the way");
+        string dataDir = Path.Combine(file, "data");
+        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", dataDir);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(console.ErrorLines);
+        Assert.StartsWith("error: ", line);
+        Assert.Contains(dataDir, line);
+        Assert.Equal("in the way", File.ReadAllText(file));
+    }
+}
