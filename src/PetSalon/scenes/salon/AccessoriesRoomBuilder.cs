@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.UI;
+using PetSalon.Salon;
+using PetSalon.Shell;
+
+namespace PetSalon.Scenes.Salon;
+
+/// <summary>The accessories room: the dressed-up pet, five category tabs, the item lists with their locks and prices, the done button.</summary>
+internal static class AccessoriesRoomBuilder
+{
+    public static readonly Vector3 PetPlace = SceneKit.At(520, 420);
+
+    private sealed record Category(string Letter, string Picture, AccessorySlot Slot, int Free, int Locked);
+
+    // Free items first, then the locked ones in the order of their buy operations.
+    private static readonly Category[] Categories =
+    {
+        new("c", "cap", AccessorySlot.Hat, 3, 3),
+        new("s", "specs", AccessorySlot.Specs, 3, 4),
+        new("m", "muffler", AccessorySlot.Muffler, 3, 6),
+        new("cl", "clip", AccessorySlot.HairClip, 2, 2),
+        new("j", "jewel", AccessorySlot.Jewellery, 2, 2),
+    };
+
+    public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives, UiHandler ui, RewardedVideoManger rewards)
+    {
+        var room = gh.accessoriesRoom;
+        kit.Backdrop("room-accessories", room);
+        var handler = room.AddComponent<AccessoriesHandler>();
+
+        for (int pet = 0; pet < 5; pet++)
+        {
+            if (pet == Pets.NoPet)
+            {
+                var none = kit.Empty("no pet", room);
+                none.SetActive(false);
+                gh.accessoriesRoomCharacters[pet] = none;
+                continue;
+            }
+            var obj = kit.Picture(Pets.FileName(pet), PetArt.Pose(pet, "accessories"), room, PetPlace, 0);
+            obj.SetActive(false);
+            var places = obj.AddComponent<AccessorySlots>();
+            places.slots[(int)AccessorySlot.Hat] = Slot(kit, obj, "hat", PetAnchors.Hat(pet), 8);
+            places.slots[(int)AccessorySlot.Specs] = Slot(kit, obj, "specs", PetAnchors.Specs(pet), 7);
+            places.slots[(int)AccessorySlot.Muffler] = Slot(kit, obj, "muffler", PetAnchors.Muffler(pet), 6);
+            places.slots[(int)AccessorySlot.HairClip] = Slot(kit, obj, "clip", PetAnchors.HairClip(pet), 9);
+            places.slots[(int)AccessorySlot.Jewellery] = Slot(kit, obj, "jewel", PetAnchors.Jewellery(pet), 6);
+            gh.accessoriesRoomCharacters[pet] = obj;
+        }
+
+        // The lists, on the right.
+        var lists = new SceneObject[Categories.Length];
+        for (int c = 0; c < Categories.Length; c++) lists[c] = List(kit, room, Categories[c], handler, c == 0);
+        handler.capsScrollView = lists[0];
+        handler.specsScrollView = lists[1];
+        handler.muflerScrollView = lists[2];
+        handler.clipsScrollView = lists[3];
+        handler.jewelleryScrollView = lists[4];
+
+        // The category tabs, down the left side.
+        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 150), handler.capsButton, 20, 0.9f);
+        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 260), handler.specsButton, 20, 0.9f);
+        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 370), handler.muflerButton, 20, 0.9f);
+        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 480), handler.clipsButton, 20, 0.9f).Owner;
+        gh.clipButton.SetActive(false);
+        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 590), handler.jewelleryButton, 20, 0.9f).Owner;
+        gh.jewelleryButton.SetActive(false);
+
+        gh.accessoriesDoneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 640), gh.accessoriesRoomDoneButtonClick, 70).Owner;
+        kit.Pulse(gh.accessoriesDoneButton, 0.1f);
+        gh.accessoriesDoneButton.SetActive(false);
+
+        handler.mRewardPanel = RewardPanel(kit, room, ui, rewards);
+        objectives.accessoriesRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-accessories", objectives.okAccessoriesRoom);
+    }
+
+    private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, Vector2 at, int order)
+    {
+        var slot = kit.Empty(name, pet, PetArt.Local3(at));
+        slot.AddComponent<Image>(i => { i.SortingOrder = order; i.RaycastTarget = false; });
+        slot.SetActive(false);
+        return slot;
+    }
+
+    private static SceneObject List(SceneKit kit, SceneObject room, Category category, AccessoriesHandler handler, bool shown)
+    {
+        var list = kit.Empty(category.Picture + "s", room);
+        int total = category.Free + category.Locked;
+        var buttons = new SceneObject[category.Locked];
+        var locks = new SceneObject[category.Locked];
+        var panels = new SceneObject[category.Locked];
+        for (int i = 0; i < total; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var place = SceneKit.At(900 + column * 140, 150 + row * 150);
+            kit.Picture("tile", "item-slot", list, place, 20);
+            var sprite = kit.Sprite(category.Picture + "-" + (i + 1));
+            var button = kit.Button("item", category.Picture + "-" + (i + 1), list, place, () => { }, 21, 0.75f);
+            var item = button.Owner.AddComponent<AccessoryItem>(a => { a.slot = category.Slot; a.item = sprite; });
+            button.OnClick.Clear();
+            button.OnClick.Add(item.Wear);
+            int locked = i - category.Free;
+            if (locked < 0) continue;
+            // A locked item: its button waits for the purchase, the padlock and the price sit over it.
+            button.Enabled = false;
+            buttons[locked] = button.Owner;
+            locks[locked] = kit.Picture("lock", "lock", list, place + SceneKit.Offset(38, -38), 23, 0.8f);
+            string operation = category.Letter == "cl" ? "CL" + (locked + 1) + "Buy" : category.Letter + (locked + 1) + "Buy";
+            int price = AccessoriesHandler.PriceOf(operation);
+            var buy = kit.Button("buy", "price-tag", list, place + SceneKit.Offset(0, 50), BuyAction(handler, operation), 24, 0.9f);
+            kit.Label("price", buy.Owner, SceneKit.Offset(14, 0), price.ToString(CultureInfo.InvariantCulture), 26, new Vector2(90, 34), ColorF.White, 26);
+            // The whole tile buys while the item is locked.
+            buy.Owner.AddComponent<Image>();
+            panels[locked] = buy.Owner;
+        }
+        switch (category.Letter)
+        {
+            case "c": handler.cButtons = buttons; handler.cLocks = locks; handler.cPanels = panels; break;
+            case "s": handler.sButtons = buttons; handler.sLocks = locks; handler.sPanels = panels; break;
+            case "m": handler.mButtons = buttons; handler.mLocks = locks; handler.mPanels = panels; break;
+            case "cl": handler.clButtons = buttons; handler.clLocks = locks; handler.clPanels = panels; break;
+            default: handler.jButtons = buttons; handler.jLocks = locks; handler.jPanels = panels; break;
+        }
+        list.SetActive(shown);
+        return list;
+    }
+
+    private static Action BuyAction(AccessoriesHandler handler, string operation) => operation switch
+    {
+        "m1Buy" => handler.m1Buy, "m2Buy" => handler.m2Buy, "m3Buy" => handler.m3Buy, "m4Buy" => handler.m4Buy,
+        "m5Buy" => handler.m5Buy, "m6Buy" => handler.m6Buy, "j1Buy" => handler.j1Buy, "j2Buy" => handler.j2Buy,
+        "c1Buy" => handler.c1Buy, "c2Buy" => handler.c2Buy, "c3Buy" => handler.c3Buy,
+        "CL1Buy" => handler.CL1Buy, "CL2Buy" => handler.CL2Buy,
+        "s1Buy" => handler.s1Buy, "s2Buy" => handler.s2Buy, "s3Buy" => handler.s3Buy, "s4Buy" => handler.s4Buy,
+        _ => throw new ArgumentException(operation),
+    };
+
+    /// <summary>The offer shown when coins are short: watch a video for 300 coins, or close.</summary>
+    private static SceneObject RewardPanel(SceneKit kit, SceneObject room, UiHandler ui, RewardedVideoManger rewards)
+    {
+        var panel = kit.Empty("rewardOffer", room);
+        panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
+        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
+        kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
+        var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
+        // Until adverts are in the game, the offer's video is granted as soon as it is asked for.
+        watch.OnClick.Add(rewards.CompleteReward);
+        watch.OnClick.Add(() => panel.SetActive(false));
+        kit.Pulse(watch.Owner, 0.08f);
+        var close = kit.Button("close", "btn-close", panel, SceneKit.At(730, 590), rewards.OnNo, 2, 0.9f);
+        close.OnClick.Add(() => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
+    }
+}

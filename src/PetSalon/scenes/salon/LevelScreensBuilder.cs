@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.Tweens;
+using PetSalon.Presentation;
+using PetSalon.Salon;
+using PetSalon.Shell;
+
+namespace PetSalon.Scenes.Salon;
+
+/// <summary>The salon's HUD (pause button, coins) and the level screens: win, fail, pause, rate-us, coins received; and the confetti.</summary>
+internal static class LevelScreensBuilder
+{
+    private static readonly ColorF Dim = new(0.12f, 0.07f, 0.05f, 0.6f);
+
+    public static void BuildHud(SceneKit kit, SceneObject root, GameHandler gh, UiHandler ui)
+    {
+        var hud = kit.Empty("hud", root);
+        hud.AddComponent<Canvas>(c => c.SortingOrder = 20);
+        ui.pause_New = kit.Button("pause", "btn-pause", hud, SceneKit.At(70, 66), ui.pauseButton, 1, 0.8f).Owner;
+        kit.Picture("coinBar", "coin-bar", hud, SceneKit.At(1140, 52), 1);
+        var label = kit.Label("coins", hud, SceneKit.At(1162, 52), kit.Engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture),
+            34, new Vector2(150, 50), ColorF.White, 2);
+        gh.coins = new[] { label };
+    }
+
+    public static void BuildScreens(SceneKit kit, SceneObject root, GameHandler gh, UiHandler ui)
+    {
+        var screens = kit.Empty("levelScreens", root);
+        screens.AddComponent<Canvas>(c => c.SortingOrder = 30);
+
+        ui.levelWinPanel = Panel(kit, screens, "win", "panel-win");
+        kit.Button("home", "btn-home", ui.levelWinPanel, SceneKit.At(470, 600), ui.home, 3);
+        kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
+        var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
+        kit.Pulse(next.Owner, 0.08f);
+        var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => { }, 3, 0.7f);
+
+        ui.levelFailPanel = Panel(kit, screens, "fail", "panel-fail");
+        kit.Button("home", "btn-home", ui.levelFailPanel, SceneKit.At(550, 600), ui.homeFail, 3);
+        var again = kit.Button("retry", "btn-retry", ui.levelFailPanel, SceneKit.At(730, 600), ui.retry, 3);
+        kit.Pulse(again.Owner, 0.08f);
+
+        ui.pausePanel = Panel(kit, screens, "pause", "panel-pause");
+        kit.Button("home", "btn-home", ui.pausePanel, SceneKit.At(470, 600), ui.home, 3);
+        kit.Button("retry", "btn-retry", ui.pausePanel, SceneKit.At(640, 600), ui.retry, 3);
+        var resume = kit.Button("resume", "btn-play", ui.pausePanel, SceneKit.At(810, 600), ui.resume, 3);
+        kit.Pulse(resume.Owner, 0.08f);
+
+        ui.rateUsPanel = Panel(kit, screens, "rateUs", "panel-rate");
+        var yes = kit.Button("yes", "btn-yes", ui.rateUsPanel, SceneKit.At(550, 600), ui.yes, 3);
+        yes.OnClick.Add(() => ui.rateUsPanel.SetActive(false));
+        var no = kit.Button("no", "btn-no", ui.rateUsPanel, SceneKit.At(730, 600), ui.no, 3);
+        no.OnClick.Add(() => ui.rateUsPanel.SetActive(false));
+        // The star on the win panel asks for a rating; the panel sits over the win panel.
+        rate.OnClick.Clear();
+        rate.OnClick.Add(() => ui.rateUsPanel.SetActive(true));
+        ui.rateUsPanel.SetParent(screens);
+
+        ui.congratsPanel = Panel(kit, screens, "coinsReceived", "panel-coins");
+        kit.Button("ok", "btn-ok", ui.congratsPanel, SceneKit.At(640, 600), ui.congratsNext, 3);
+
+        gh.confetti = Confetti(kit, root);
+    }
+
+    private static SceneObject Panel(SceneKit kit, SceneObject parent, string name, string picture)
+    {
+        var panel = kit.Empty(name, parent);
+        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), Dim, 0, blocksPointer: true);
+        var card = kit.Picture("card", picture, panel, SceneKit.At(640, 330), 1);
+        card.AddComponent<ScaleTween>(t =>
+        {
+            t.From = new Vector3(0.8f, 0.8f, 1f);
+            t.To = Vector3.One;
+            t.Duration = 0.4f;
+            t.Easing = Easing.BounceOut;
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Confetti(SceneKit kit, SceneObject root)
+    {
+        var confetti = kit.Empty("confetti", root);
+        confetti.AddComponent<Canvas>(c => c.SortingOrder = 25);
+        var rnd = new Random(7);
+        for (int i = 0; i < 48; i++)
+        {
+            var at = SceneKit.At(rnd.Next(20, 1260), rnd.Next(-700, 0));
+            var piece = kit.Picture("piece", "confetti-" + (i % 6 + 1), confetti, at, 1, 0.6f + (float)rnd.NextDouble() * 0.5f);
+            piece.AddComponent<ConfettiFall>(f =>
+            {
+                f.speed = 1.6f + (float)rnd.NextDouble() * 1.6f;
+                f.phase = (float)rnd.NextDouble() * 6f;
+                f.spin = 90f + (float)rnd.NextDouble() * 240f;
+            });
+        }
+        confetti.SetActive(false);
+        return confetti;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Salon;
+
+namespace PetSalon.Scenes.Salon;
+
+/// <summary>The mini-games screen with its two buttons, and the two mini-game roots with their objective panels.</summary>
+internal static class MiniGamesBuilder
+{
+    public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
+    {
+        var screen = gh.miniGamesScreen;
+        kit.Backdrop("room-minigames", screen);
+        var one = kit.Button("miniGame1", "btn-minigame-1", screen, SceneKit.At(430, 380), gh.miniGame1Button, 10, 1.5f);
+        kit.Pulse(one.Owner, 0.06f);
+        var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(850, 380), gh.miniGame2Button, 10, 1.5f);
+        kit.Pulse(two.Owner, 0.06f);
+
+        kit.Backdrop("room-minigames", gh.miniGame1);
+        objectives.miniGame1ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame1, "goal-minigame-1", objectives.okMiniGame1);
+        kit.Backdrop("room-minigames", gh.miniGame2);
+        objectives.miniGame2ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame2, "goal-minigame-2", objectives.okMiniGame2);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.Tweens;
+using PetSalon.Salon;
+using PetSalon.Shell;
+
+namespace PetSalon.Scenes.Salon;
+
+/// <summary>The nail room: the pet seated with its paws on the table, the nails (hooves for the sheep), the four nail tools and the paints.</summary>
+internal static class NailRoomBuilder
+{
+    public static readonly Vector3 BodyPlace = SceneKit.At(540, 330);
+    public static readonly Vector3 HeadPlace = SceneKit.At(540, 215);
+    public static readonly Vector3 PawsPlace = SceneKit.At(540, 560);
+
+    private static readonly (string Tag, string Colour)[] Paints =
+    {
+        ("red", "red"), ("green", "green"), ("orange", "orange"), ("pink", "pink"), ("glow", "glow"),
+    };
+
+    public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
+    {
+        var room = gh.nailPaintRoom;
+        kit.Backdrop("room-nail", room);
+        gh.table = kit.Picture("table", "table-nail", room, SceneKit.At(540, 610), -10);
+
+        for (int pet = 0; pet < 5; pet++)
+        {
+            if (pet == Pets.NoPet)
+            {
+                gh.nailPaintRoomCharactersBody[pet] = Hidden(kit, room, "no pet body");
+                gh.nailPaintRoomCharactersHead[pet] = Hidden(kit, room, "no pet head");
+                gh.nailPaintRoomCharactersPaws[pet] = Hidden(kit, room, "no pet paws");
+                continue;
+            }
+            var body = kit.Picture(Pets.FileName(pet) + " body", PetArt.Pose(pet, "nail-body"), room, BodyPlace, 0);
+            body.SetActive(false);
+            var head = kit.Picture(Pets.FileName(pet) + " head", PetArt.Pose(pet, "nail-head"), room, HeadPlace, 2);
+            head.SetActive(false);
+            var paws = kit.Picture(Pets.FileName(pet) + " paws", PetArt.Pose(pet, "nail-paws"), room, PawsPlace, 4);
+            paws.SetActive(false);
+            gh.nailPaintRoomCharactersBody[pet] = body;
+            gh.nailPaintRoomCharactersHead[pet] = head;
+            gh.nailPaintRoomCharactersPaws[pet] = paws;
+            if (pet == Pets.Sheep) Hooves(kit, paws);
+            else Nails(kit, paws, pet, gh);
+        }
+        gh.sheepPaintedNails = Array.Empty<SceneObject>();
+
+        var bounds = SceneKit.Bounds.Room;
+        var toolPlace = SceneKit.At(1060, 330);
+        var away = SceneKit.At(1420, -150);
+
+        gh.nailBrush = NailTool(kit, room, "nailBrush", "tool-nail-brush", toolPlace, away, gh.nailBrushClick, gh.nailBrushTweenPosEnd, bounds, active: true);
+        gh.nailBrush.AddComponent<nailBrush>();
+        gh.buffer = NailTool(kit, room, "buffer", "tool-buffer", toolPlace, away, gh.bufferClick, gh.bufferTweenPosEnd, bounds, active: false);
+        gh.buffer.AddComponent<buffer>();
+        gh.cutter = NailTool(kit, room, "cutter", "tool-cutter", toolPlace, away, gh.cutterButtonClick, gh.cutterTweenPosEnd, bounds, active: false);
+        gh.cutter.AddComponent<cutter>();
+        gh.filerBlade = NailTool(kit, room, "filerBlade", "tool-file", toolPlace, away, gh.filerButtonClick, gh.filerTweenPosEnd, bounds, active: false);
+        gh.filerBlade.AddComponent<filier>();
+
+        var sparks = kit.Empty("nailsParticles", room, PawsPlace);
+        for (int i = 0; i < 6; i++)
+        {
+            var spark = kit.Picture("spark", "sparkle", sparks, PetArt.Local3(PetArt.Spread(6, Vector2.Zero, new Vector2(160, 60), 4)[i]), 30, 0.6f);
+            kit.Pulse(spark, 0.5f);
+        }
+        sparks.SetActive(false);
+        gh.nailsParticles = sparks;
+
+        // The paints: a bottle on the shelf, and its brush that flies to the paws when tapped.
+        gh.nailPaintsBrush = new SceneObject[Paints.Length];
+        gh.nailPaints = new SceneObject[Paints.Length];
+        for (int i = 0; i < Paints.Length; i++)
+        {
+            float x = 930 + i * 74;
+            var bottle = kit.Picture("paint-" + Paints[i].Colour, "paint-" + Paints[i].Colour, room, SceneKit.At(x, 650), 50, 0.8f);
+            bottle.SetActive(false);
+            gh.nailPaintsBrush[i] = bottle;
+            var shelfPlace = SceneKit.At(x, 560);
+            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(40, 40), new Vector2(0, 45), null, bounds, springBack: false);
+            brush.Tag = Paints[i].Tag;
+            var paintButton = brush;
+            var tap = brush.AddComponent<Platform.UI.Button>(b => b.PressedScale = 1f);
+            tap.OnClick.Add(() => gh.nailPaintClick(paintButton));
+            kit.Pulse(brush, 0.1f);
+            kit.Flight(brush, shelfPlace, SceneKit.At(880 + i * 40, 420 - i * 20), 0.6f, () => gh.nailPaintTweenPosEnd(paintButton), Easing.EaseOut);
+            brush.SetActive(false);
+            gh.nailPaints[i] = brush;
+        }
+
+        gh.resetButton = kit.Button("reset", "btn-reset", room, SceneKit.At(90, 620), gh.resetButtonClick, 70, 0.9f).Owner;
+        gh.doneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 620), gh.doneButtonClick, 70).Owner;
+        kit.Pulse(gh.doneButton, 0.1f);
+        gh.doneButton.SetActive(false);
+
+        objectives.nailPaintRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-nail", objectives.okNailPaintRoom);
+    }
+
+    private static SceneObject Hidden(SceneKit kit, SceneObject room, string name)
+    {
+        var obj = kit.Empty(name, room);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static SceneObject NailTool(SceneKit kit, SceneObject room, string name, string sprite, Vector3 home, Vector3 away,
+        Action onTap, Action onGone, SceneKit.Bounds bounds, bool active)
+    {
+        var tool = kit.Tool(name, sprite, room, home, new Vector2(50, 50), new Vector2(0, 55), onTap, bounds);
+        kit.Pulse(tool);
+        kit.Flight(tool, home, away, 0.8f, onGone, Easing.EaseIn);
+        tool.SetActive(active);
+        return tool;
+    }
+
+    /// <summary>
+    /// The nails on the paws picture: six paintable nails (white, with a glow child), six rough edges
+    /// over them, six long nails over those (child 0 dirt, child 1 dull film).
+    /// </summary>
+    private static void Nails(SceneKit kit, SceneObject paws, int pet, GameHandler gh)
+    {
+        var points = PetAnchors.NailLong(pet);
+        var painted = new SceneObject[6];
+        var longNails = new SceneObject[6];
+        for (int i = 0; i < 6; i++)
+        {
+            var nail = kit.Picture("paintNail", "nail-paint", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 10);
+            kit.Area(nail, new Vector2(34, 34));
+            var glow = kit.Picture("glow", "nail-glow", nail, Vector3.Zero, 11);
+            glow.SetActive(false);
+            nail.AddComponent<nailPaint>();
+            painted[i] = nail;
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var edge = kit.Picture("filerNail", "nail-rough", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 12);
+            edge.Tag = "filerNails";
+            kit.Area(edge, new Vector2(34, 34));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var nail = kit.Picture("nail", "nail-long", paws, PetArt.Local3(points[i] - new Vector2(0, 4)), 14);
+            nail.Tag = "nails";
+            kit.Area(nail, new Vector2(34, 46));
+            kit.Picture("dirt", "nail-dirt", nail, Vector3.Zero, 15);
+            kit.Picture("dull", "nail-dull", nail, Vector3.Zero, 16);
+            longNails[i] = nail;
+        }
+        switch (pet)
+        {
+            case Pets.Cat: gh.catPaintedNails = painted; gh.nails_cat = longNails; break;
+            case Pets.Dog: gh.dogPaintedNails = painted; gh.nails_dog = longNails; break;
+            default: gh.poodleDogPaintedNails = painted; gh.nails_poodleDog = longNails; break;
+        }
+    }
+
+    /// <summary>The sheep's three hooves: each with its dirt (worked by the brush) and a shine child that the buffer brings up.</summary>
+    private static void Hooves(SceneKit kit, SceneObject paws)
+    {
+        foreach (var at in PetAnchors.SheepHooves)
+        {
+            var hoof = kit.Empty("hoof", paws, PetArt.Local3(at));
+            hoof.Tag = "DirtyHooves";
+            kit.Area(hoof, new Vector2(70, 50));
+            kit.Empty("base", hoof);
+            var shine = kit.Picture("shine", "hoof-shine", hoof, Vector3.Zero, 12);
+            shine.GetComponent<Image>()!.Color = ColorF.Clear;
+            var dirt = kit.Picture("hoofDirt", "hoof-dirt", paws, PetArt.Local3(at), 13);
+            dirt.Tag = "HoovesDirt";
+            kit.Area(dirt, new Vector2(70, 50));
+        }
+    }
+}
