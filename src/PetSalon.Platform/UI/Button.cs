@@ -9,7 +9,8 @@ namespace PetSalon.Platform.UI;
 /// <see cref="OnClick"/>, in the order they were bound. While held, the object is drawn a little
 /// smaller and darker; both come back on release, unless something else changed them meanwhile
 /// (a pulsing scale tween keeps its own scale). A button that is not <see cref="Interactable"/>,
-/// or not enabled, neither clicks nor shows the pressed look.
+/// or not enabled, neither clicks nor shows the pressed look; one disabled or deactivated while held
+/// does not click on that release.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -26,6 +27,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public float PressedShade = 0.8f;
 
     private bool _pressed;
+    private bool _armed;
     private Graphic? _graphic;
     private ColorF _restColor, _pressedColor;
     private Vector3 _restScale, _pressedScale;
@@ -35,6 +37,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerEvent e)
     {
+        _armed = Interactable;
         if (!Interactable || _pressed) return;
         _pressed = true;
         _graphic = GetComponent<Graphic>();
@@ -53,15 +56,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable || !_armed) return;
+        _armed = false;
         for (int i = 0; i < OnClick.Count; i++) OnClick[i]?.Invoke();
     }
 
-    protected internal override void OnDisabled() => Release();
+    protected internal override void OnDisabled()
+    {
+        _armed = false;
+        Release();
+    }
 
     protected internal override void OnCopied()
     {
         _pressed = false;
+        _armed = false;
         _graphic = null;
     }
 
