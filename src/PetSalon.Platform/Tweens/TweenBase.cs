@@ -68,11 +68,12 @@ public abstract class TweenBase : Component
         Enabled = true;
     }
 
-    /// <summary>Back to the beginning of the playing direction (progress 0 when forward), value applied; the enabled flag is left as it is.</summary>
+    /// <summary>Back to the beginning: progress 0, <see cref="From"/> applied, facing forward; the enabled flag is left as it is.</summary>
     public void ResetToBeginning()
     {
         _begun = false;
-        _factor = _direction < 0f ? 1f : 0f;
+        _factor = 0f;
+        _direction = 1f;
         if (Owner != null) Sample();
     }
 

@@ -111,6 +111,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_reset_pulse_stands_at_its_start_whichever_way_it_was_swinging()
+    {
+        using var host = new HeadlessHost();
+        var pulse = host.Engine.CreateObject("comb").AddComponent<ScaleTween>(t =>
+        {
+            t.To = new Vector3(1.3f, 1.3f, 1f);
+            t.Duration = 0.5f;
+            t.Style = TweenStyle.PingPong;
+        });
+        host.Frames(45); // on the way back
+        Assert.False(pulse.PlayingForward);
+        pulse.ResetToBeginning();
+        Assert.Equal(Vector3.One, pulse.Owner.LocalScale);
+        host.Frames(10);
+        Assert.True(pulse.PlayingForward);
+        Assert.True(pulse.Owner.LocalScale.X > 1f);
+    }
+
+    [Fact]
     public void A_finished_handler_can_hand_over_to_another_tween()
     {
         using var host = new HeadlessHost();

@@ -108,10 +108,14 @@ public class ButtonTests
         var e = host.Engine;
         e.Input.PointerMove(Screen.At(0, 0));
         e.Input.PointerDown(Screen.At(0, 0));
+        host.Frame();
+        var atPress = button.Owner.LocalScale;
         host.Frames(5);
+        pulse.Enabled = false; // as a tool's tap handler stops its pulse
         e.Input.PointerUp(Screen.At(0, 0));
         host.Frame();
         Assert.Equal(pulse.Value, button.Owner.LocalScale);
+        Assert.NotEqual(atPress, button.Owner.LocalScale);
     }
 
     [Fact]
