@@ -4,7 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "pointer":
+                PointerBench.Run(args);
+                return 0;
+            default:
+                Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
+                Console.WriteLine("benchmarks: pointer [objects]");
+                return 0;
+        }
     }
 }

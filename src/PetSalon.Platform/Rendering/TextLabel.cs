@@ -20,4 +20,7 @@ public class TextLabel : Graphic
     public ColorF OutlineColor = new(0.357f, 0.227f, 0.161f, 1f);
 
     public override Vector2 LocalSize => Size;
+
+    /// <summary>The words as drawn: <see cref="Text"/> itself, or the text with its markup taken out for labels that understand markup.</summary>
+    public virtual string DisplayText => Text;
 }
