@@ -28,9 +28,9 @@ public sealed class PhysicsWorld
     private readonly ContactSet _touching = new();
     private readonly SweepAndPrune _broadPhase = new();
     private readonly DynamicSolver _solver = new();
-    private readonly List<ColliderPair> _pairs = new();
-    private readonly List<ContactNote> _notes = new();
-    private readonly List<Component> _receivers = new();
+    private readonly List<ColliderPair> _pairs = new(128);
+    private readonly List<ContactNote> _notes = new(256);
+    private readonly List<Component> _receivers = new(64);
     private double _accumulator;
     private int _colliderHoles;
     private int _bodyHoles;

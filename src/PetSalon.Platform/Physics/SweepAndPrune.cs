@@ -10,8 +10,9 @@ namespace PetSalon.Platform.Physics;
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    private readonly List<BoxCollider2D> _openWithBody = new();
-    private readonly List<BoxCollider2D> _openWithoutBody = new();
+    // Sized up front so a rare crowd of open boxes does not grow them mid-game.
+    private readonly List<BoxCollider2D> _openWithBody = new(64);
+    private readonly List<BoxCollider2D> _openWithoutBody = new(256);
 
     /// <summary>Sorts the (compacted) list by the left edge of each box and renumbers the slots.</summary>
     public static void SortByLeftEdge(List<BoxCollider2D?> colliders)
