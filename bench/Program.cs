@@ -9,10 +9,12 @@ public static class Program
             case "pointer":
                 PointerBench.Run(args);
                 return 0;
+            case "physics":
+                return PhysicsBench.Run();
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-                Console.WriteLine("benchmarks: pointer [objects]");
-                return 0;
+                Console.WriteLine("benchmarks: pointer [objects], physics");
+                return args.Length == 0 ? 0 : 2;
         }
     }
 }

@@ -17,12 +17,14 @@ namespace PetSalon.Platform.Core;
 public sealed class Engine : IDisposable
 {
     private readonly bool _rethrow;
+    private readonly Action<Exception> _reportQueued;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Options = options;
         _rethrow = options.RethrowComponentExceptions;
+        _reportQueued = ReportQueuedException; // one delegate, not one per frame
         Log = new GameLog { WriteToConsole = options.LogToConsole };
         if (options.LogFile != null) Log.OpenFile(options.LogFile);
         Time = new GameTime();
@@ -139,7 +141,7 @@ public sealed class Engine : IDisposable
         Time.Now += Time.Delta;
         Time.FrameCount++;
 
-        MainThread.Drain(Time.UnscaledNow, ReportQueuedException);
+        MainThread.Drain(Time.UnscaledNow, _reportQueued);
 
         // (1) input
         Input.BeginFrame();

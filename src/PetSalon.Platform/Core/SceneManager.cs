@@ -60,6 +60,9 @@ public sealed class SceneManager
         _engine.Lifecycle.FlushDestroyed();
         var scene = new Scene(index, name);
         Current = scene;
-        _engine.Build(() => build(_engine));
+        RunBuild(build);
     }
+
+    // Kept apart so the frames without a load allocate no closure.
+    private void RunBuild(Action<Engine> build) => _engine.Build(() => build(_engine));
 }

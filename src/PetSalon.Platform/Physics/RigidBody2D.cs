@@ -13,6 +13,22 @@ public sealed class RigidBody2D : Component
 
     internal Vector2 PendingForce;
 
+    // Kept by the physics world: place in its body list (-1 when not taking part) and the
+    // registered colliders on the same object.
+    internal int Slot = -1;
+    internal List<BoxCollider2D> Colliders = new();
+
     /// <summary>Adds a force (newtons) applied over the next physics step.</summary>
     public void AddForce(Vector2 force) => PendingForce += force;
+
+    protected internal override void OnEnabled() => Engine.Physics.Register(this);
+
+    protected internal override void OnDisabled() => Engine.Physics.Unregister(this);
+
+    protected internal override void OnCopied()
+    {
+        Slot = -1;
+        Colliders = new List<BoxCollider2D>();
+        PendingForce = Vector2.Zero;
+    }
 }
