@@ -40,7 +40,7 @@ public sealed class AccessoriesHandler : Component
     /// <summary>The stored key that keeps an item unlocked once bought.</summary>
     public static string UnlockKey(string operation) => "unlock_" + operation;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         // Items bought on an earlier visit come unlocked.
         foreach (var item in LockedItems)

@@ -14,7 +14,7 @@ public sealed class RewardedVideoManger : Component
     private int coins;
     public bool RVshown;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         RVshown = false;
         instance = this;

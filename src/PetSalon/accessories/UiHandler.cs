@@ -22,9 +22,9 @@ public sealed class UiHandler : Component
 
     private _SoundManager? sm;
 
-    protected internal override void OnCreate() => _instance = this;
+    protected override void OnCreate() => _instance = this;
 
-    protected internal override void OnStart() => sm = _SoundManager.Instance;
+    protected override void OnStart() => sm = _SoundManager.Instance;
 
     private _SoundManager? Sound => sm ?? _SoundManager.Instance;
 

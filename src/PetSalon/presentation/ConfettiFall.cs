@@ -12,11 +12,11 @@ public sealed class ConfettiFall : Component
     public float phase;
     private Vector3 _start;
 
-    protected internal override void OnCreate() => _start = Owner.LocalPosition;
+    protected override void OnCreate() => _start = Owner.LocalPosition;
 
-    protected internal override void OnEnabled() => Owner.LocalPosition = _start;
+    protected override void OnEnabled() => Owner.LocalPosition = _start;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Time.UnscaledDelta;
         var p = Owner.LocalPosition;

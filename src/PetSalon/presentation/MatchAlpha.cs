@@ -9,13 +9,13 @@ public sealed class MatchAlpha : Component
     private Graphic? _own;
     private Graphic? _parent;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         _own = Owner.GetComponent<Graphic>();
         _parent = Owner.Parent?.GetComponent<Graphic>();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_own == null || _parent == null) return;
         var c = _own.Color;

@@ -34,7 +34,7 @@ public class SpriteAnimation : Component
 
     private int Direction => framerate > 0 ? 1 : -1;
 
-    protected internal override void OnStart() => Play();
+    protected override void OnStart() => Play();
 
     public void Play()
     {
@@ -56,7 +56,7 @@ public class SpriteAnimation : Component
         UpdateSprite();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (frames == null || frames.Length == 0)
         {

@@ -12,7 +12,7 @@ public sealed class CombHandler : Component
     public Sprite[] comb = new Sprite[6];
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
     private static int DirectionOf(string tag) => tag switch
     {
@@ -25,7 +25,7 @@ public sealed class CombHandler : Component
         _ => -1,
     };
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
         var tag = obj.Tag;

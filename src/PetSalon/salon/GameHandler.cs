@@ -71,9 +71,9 @@ public sealed class GameHandler : Component
 
     private int CharacterIndex => Pets.Current(Engine);
 
-    protected internal override void OnCreate() => _instance = this;
+    protected override void OnCreate() => _instance = this;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         sm = _SoundManager.Instance;
         sm?.playBg(1);

@@ -16,7 +16,7 @@ public sealed class ObjectiveHandler : Component
 
     private _SoundManager? sm;
 
-    protected internal override void OnStart() => sm = _SoundManager.Instance;
+    protected override void OnStart() => sm = _SoundManager.Instance;
 
     public void okWashroom() => CloseRoomPanel(washRoomObjectivePanel);
     public void okDressingRoom() => CloseRoomPanel(dressingRoomObjectivePanel);

@@ -11,9 +11,9 @@ public sealed class ShampooBrush : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         if (other.Owner.Tag != "Shampoo") return;
         Overlay.Effect(7);
@@ -31,7 +31,7 @@ public sealed class ShampooBrush : Component
         Engine.Log.Info("done");
     }
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var tag = other.Owner.Tag;
         if (tag == "catDirt" || tag == "dogDirt") Overlay.AddAlpha(other.Owner, -0.25f * Time.Delta);

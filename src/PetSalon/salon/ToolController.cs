@@ -19,7 +19,7 @@ public sealed class ToolController : Component
 
     public bool IsSpringingBack => BounceBack;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (Delayed_Position)
         {
@@ -39,7 +39,7 @@ public sealed class ToolController : Component
         startPos = Owner.LocalPosition;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!BounceBack) return;
         var p = Owner.LocalPosition;

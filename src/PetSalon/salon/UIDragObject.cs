@@ -42,7 +42,7 @@ public sealed class UIDragObject : Component, IPointerDragHandler
         Owner.Position = new Vector3(x, y, z);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isClamped) return;
         var p = Owner.LocalPosition;

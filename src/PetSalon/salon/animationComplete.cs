@@ -7,7 +7,7 @@ public sealed class animationComplete : Component
 {
     private GameHandler? gh;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gh = GameHandler._instance;
         Time.Scale = 0f;

@@ -10,13 +10,13 @@ public sealed class blowDry : Component
 {
     private blowDryHandler? blow;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         blow = blowDryHandler._instance;
         Time.Scale = 0f;
     }
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
         var tag = obj.Tag;

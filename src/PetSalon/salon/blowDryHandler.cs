@@ -16,14 +16,14 @@ public sealed class blowDryHandler : Component
     public Sprite[] leftBlowDry = Array.Empty<Sprite>();
     public Sprite[] rightBlowDry = Array.Empty<Sprite>();
 
-    protected internal override void OnCreate() => _instance = this;
+    protected override void OnCreate() => _instance = this;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         if (other.Owner.Tag == "BlowDry") Face(blowDryLeftImg, leftBlowDry);
     }
 
-    protected internal override void OnTriggerEnd(BoxCollider2D other)
+    protected override void OnTriggerEnd(BoxCollider2D other)
     {
         if (other.Owner.Tag == "BlowDry") Face(blowDryRightImg, rightBlowDry);
     }

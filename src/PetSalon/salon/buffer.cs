@@ -12,9 +12,9 @@ public sealed class buffer : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         Engine.Log.Info("enter");
         var obj = other.Owner;

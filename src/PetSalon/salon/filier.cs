@@ -11,9 +11,9 @@ public sealed class filier : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
         if (obj.Tag != "filerNails") return;

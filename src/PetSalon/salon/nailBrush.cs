@@ -10,9 +10,9 @@ public sealed class nailBrush : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
         if (obj.Tag == "nails")

@@ -13,9 +13,9 @@ public sealed class nailPaint : Component
     private ColorF color;
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         switch (other.Owner.Tag)
         {

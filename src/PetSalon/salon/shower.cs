@@ -13,7 +13,7 @@ public sealed class shower : Component
     public bool whiteBubbleCheck;
     private GameHandler? gh;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         gh = GameHandler._instance;
         if (gh == null) return;
@@ -23,7 +23,7 @@ public sealed class shower : Component
         Overlay.EnableColliders(gh.pinkBubbles_poodleDog);
     }
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
         var tag = obj.Tag;

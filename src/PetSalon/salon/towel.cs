@@ -11,9 +11,9 @@ public sealed class towel : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         if (other.Owner.Tag != "waterDrop") return;
         if (Overlay.AddAlpha(other.Owner, -0.15f * Time.Delta) > 0f) return;

@@ -11,20 +11,20 @@ public sealed class trimmer : Component
 
     private GameHandler? gh;
 
-    protected internal override void OnStart() => gh = GameHandler._instance;
+    protected override void OnStart() => gh = GameHandler._instance;
 
-    protected internal override void OnTriggerBegin(BoxCollider2D other)
+    protected override void OnTriggerBegin(BoxCollider2D other)
     {
         if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(true);
     }
 
-    protected internal override void OnTriggerEnd(BoxCollider2D other)
+    protected override void OnTriggerEnd(BoxCollider2D other)
     {
         Engine.Log.Info("yes");
         if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(false);
     }
 
-    protected internal override void OnTriggerContinue(BoxCollider2D other)
+    protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
         if (obj.Tag != "hair") return;

@@ -1,4 +1,5 @@
 using PetSalon.Platform.Core;
+using PetSalon.Scenes.Salon;
 
 namespace PetSalon.Scenes;
 
@@ -7,6 +8,6 @@ public static class SceneRegistry
 {
     public static void RegisterAll(Engine engine)
     {
-        // One line per build index: engine.Scenes.Register(index, name, builder).
+        engine.Scenes.Register(BuildSettings.SalonScene, "Salon", SalonScene.Build);
     }
 }

@@ -41,7 +41,7 @@ public sealed class DemoPlayer : Component
         pause = 0.05f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Time.UnscaledDelta;
         switch (_state)

@@ -13,7 +13,7 @@ public abstract class PersistentSingleton<T> : Component where T : PersistentSin
     /// <summary>The live instance, or null before the first one is created (a destroyed one counts as none).</summary>
     public static T? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance != null && Instance != this)
         {
