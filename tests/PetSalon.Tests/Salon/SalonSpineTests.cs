@@ -3,6 +3,7 @@ using PetSalon.Accessories;
 using PetSalon.Platform.Tweens;
 using PetSalon.Salon;
 using PetSalon.Shell;
+using PetSalon.Sound;
 
 namespace PetSalon.Tests.Salon;
 
@@ -32,7 +33,7 @@ public class SalonSpineTests
         // The bottle starts after the controller: the wash room's panel holds time.
         Assert.Equal(0f, f.Engine.Time.Scale);
         Assert.True(f.Objectives.washRoomObjectivePanel.ActiveInHierarchy);
-        Assert.True(f.Host.Sounds.WasStarted("music-salon"));
+        Assert.True(f.Host.Sounds.WasStarted(SoundNames.SalonMusic));
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public class SalonSpineTests
         Assert.False(f.Objectives.washRoomObjectivePanel.ActiveSelf);
         Assert.True(f.Screens.pause_New.ActiveInHierarchy);
         Assert.Equal(1f, f.Engine.Time.Scale);
-        Assert.True(f.Host.Sounds.WasStarted("button-click"));
+        Assert.True(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
     }
 
     [Fact]
@@ -210,7 +211,7 @@ public class SalonSpineTests
         Assert.True(f.Screens.levelWinPanel.ActiveInHierarchy);
         Assert.False(gh.confetti.ActiveSelf);
         Assert.Equal(1, UiHandler.rateCounter);
-        Assert.Equal(2, f.Host.Sounds.Started.Count(s => s.ClipName == "win-fanfare"));
+        Assert.Equal(2, f.Host.Sounds.Started.Count(s => s.ClipName == SoundNames.WinFanfare));
     }
 
     [Fact]
