@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "sound": return SoundBench.Run();
+            default:
+                Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
+                Console.WriteLine("benchmarks: sound");
+                return args.Length == 0 ? 0 : 2;
+        }
     }
 }
