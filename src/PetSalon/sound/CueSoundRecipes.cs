@@ -34,7 +34,7 @@ internal static class CueSoundRecipes
         ToneWriter.AddGlide(buf, sr, 0, Samples(sr, 0.28f), 392.0, 385.0, 1f, tone, 0.02f, 0f, 0.05f);
         ToneWriter.AddGlide(buf, sr, Samples(sr, 0.3f), Samples(sr, 0.28f), 370.0, 362.0, 1f, tone, 0.02f, 0f, 0.05f);
         ToneWriter.AddGlide(buf, sr, Samples(sr, 0.6f), Samples(sr, 0.58f), 349.0, 311.0, 1f, tone, 0.02f, 0.6f, 0.15f, 5f, 0.015f);
-        return SoundShaping.Finish(buf, sr, 0.45f, 0.002f, 0.02f);
+        return SoundShaping.Finish(buf, sr, 0.4f, 0.002f, 0.02f);
     }
 
     /// <summary>Slot 4: a quick music-box run up to a bright, ringing chord.</summary>

@@ -52,8 +52,11 @@ public sealed class GameSounds
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
 
-    /// <summary>The clips made once for this run (on first use).</summary>
+    /// <summary>The clips made once for this run (on first use, or by <see cref="WarmUp"/>; a use that comes first waits for it).</summary>
     public static GameSounds Shared => SharedSounds.Value;
+
+    /// <summary>Starts making the shared clips on the thread pool, so that the first scene with sound finds them ready.</summary>
+    public static Task WarmUp() => Task.Run(() => SharedSounds.Value);
 
     /// <summary>Background-music slots: 0 the menus, 1 the salon. Both loop.</summary>
     public IReadOnlyList<AudioClip> Music { get; }

@@ -11,6 +11,16 @@ internal static class ToneWriter
 {
     private const int MaxHarmonics = 16;
 
+    // Each thread that renders keeps one level buffer and grows it as needed.
+    [ThreadStatic] private static float[]? _levelScratch;
+
+    private static float[] LevelScratch(int length)
+    {
+        var scratch = _levelScratch;
+        if (scratch == null || scratch.Length < length) _levelScratch = scratch = new float[Math.Max(length, 1 << 15)];
+        return scratch;
+    }
+
     /// <summary>
     /// Adds a note of steady pitch: harmonics of <paramref name="frequency"/> weighted by
     /// <paramref name="harmonics"/> (the first is the fundamental), a raised-cosine attack, an
@@ -31,7 +41,7 @@ internal static class ToneWriter
         int count = Weights(harmonics, frequency, amplitude, sampleRate, weights);
         if (count == 0) return;
 
-        var level = new float[length];
+        var level = LevelScratch(length);
         FillLevel(level, length, sampleRate, attackSeconds, decaySeconds, releaseSeconds);
 
         double w = 2.0 * Math.PI * frequency / sampleRate;
@@ -64,7 +74,7 @@ internal static class ToneWriter
         int count = Weights(harmonics, Math.Max(fromHz, toHz) * (1 + vibratoDepth), amplitude, sampleRate, weights);
         if (count == 0) return;
 
-        var level = new float[length];
+        var level = LevelScratch(length);
         FillLevel(level, length, sampleRate, attackSeconds, decaySeconds, releaseSeconds);
 
         double glide = Math.Pow(toHz / fromHz, 1.0 / length);
