@@ -11,9 +11,11 @@ public static class Program
                 return 0;
             case "physics":
                 return PhysicsBench.Run();
+            case "sound":
+                return SoundBench.Run();
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-                Console.WriteLine("benchmarks: pointer [objects], physics");
+                Console.WriteLine("benchmarks: pointer [objects], physics, sound");
                 return args.Length == 0 ? 0 : 2;
         }
     }

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using PetSalon.Sound;
+
+namespace PetSalon.Bench;
+
+/// <summary>How long the game takes to synthesize its clips at start.</summary>
+public static class SoundBench
+{
+    public static int Run()
+    {
+        var first = GameSounds.Generate();
+        Console.WriteLine($"first generation (cold, parallel): {first.GenerationTime.TotalMilliseconds:0.0} ms");
+
+        const int runs = 20;
+        Console.WriteLine($"warm, parallel:   {Median(runs, () => GameSounds.Generate(parallel: true)):0.00} ms (median of {runs})");
+        Console.WriteLine($"warm, sequential: {Median(runs, () => GameSounds.Generate(parallel: false)):0.00} ms (median of {runs})");
+
+        long samples = 0;
+        foreach (var clip in first.All) samples += clip.SampleCount;
+        Console.WriteLine($"{first.All.Count} clips, {samples} samples ({samples * 4 / 1024} KiB as floats), {GameSounds.SampleRate} Hz mono");
+        Console.WriteLine($"{"clip",-14} {"length s",9} {"peak",6}");
+        foreach (var clip in first.All) Console.WriteLine($"{clip.Name,-14} {clip.Length,9:0.000} {clip.Peak,6:0.000}");
+        return 0;
+    }
+
+    private static double Median(int runs, Func<GameSounds> generate)
+    {
+        var times = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            generate();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[runs / 2];
+    }
+}

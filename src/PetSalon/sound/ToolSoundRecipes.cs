@@ -1,0 +1,170 @@
+using System.Runtime.CompilerServices;
+
+namespace PetSalon.Sound;
+
+/// <summary>
+/// The sounds of the salon's tools. Those a tool plays at every physics step of a contact (dryer,
+/// comb, shower, trimmer) are short and quiet with a smooth rise and fall, so that fifty of them a
+/// second blend into one soft, steady layer instead of piling up into noise.
+/// </summary>
+internal static class ToolSoundRecipes
+{
+    private static int Samples(int sampleRate, float seconds) => (int)(seconds * sampleRate);
+
+    /// <summary>Slot 0: a warm whoosh of air over a low motor hum.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] DryerHum(int sr)
+    {
+        var buf = new float[Samples(sr, 0.12f)];
+        var noise = new NoiseSource(0xD27E4u);
+        var air = new StateVariableFilter(700f, 0.7f, sr);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            air.Process(noise.Next());
+            buf[i] = 0.8f * air.Low;
+        }
+        ToneWriter.AddNote(buf, sr, 0, buf.Length, 150.0, 0.35f, [1f, 0.45f, 0.2f], 0.005f, 0f, 0.005f);
+        Window(buf);
+        return SoundShaping.Finish(buf, sr, 0.10f, 0.002f, 0.002f);
+    }
+
+    /// <summary>Slot 1: a brushing swish rising in brightness.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] CombSwish(int sr)
+    {
+        var buf = new float[Samples(sr, 0.14f)];
+        var noise = new NoiseSource(0xC0A8u);
+        var band = new StateVariableFilter(1200f, 1.2f, sr);
+        int peakAt = (int)(buf.Length * 0.35f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            if ((i & 15) == 0) band.Tune(1200f * MathF.Pow(3f, i / (float)buf.Length), 1.2f, sr);
+            band.Process(noise.Next());
+            float env = i < peakAt ? Envelopes.RiseAt(i, peakAt) : Envelopes.RiseAt(buf.Length - 1 - i, buf.Length - peakAt);
+            buf[i] = band.Band * env;
+        }
+        return SoundShaping.Finish(buf, sr, 0.12f, 0.002f, 0.004f);
+    }
+
+    /// <summary>Slot 5: a small rising squeak with a flutter, like polish on a nail.</summary>
+    public static float[] BuffingSqueak(int sr)
+    {
+        var buf = new float[Samples(sr, 0.16f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 1050.0, 1450.0, 1f, [1f, 0.25f, 0.08f], 0.02f, 0f, 0.06f, 28f, 0.03f);
+        return SoundShaping.Finish(buf, sr, 0.22f, 0.002f, 0.005f);
+    }
+
+    /// <summary>Slot 6: two quick, soft blade clicks.</summary>
+    public static float[] Snip(int sr)
+    {
+        var buf = new float[Samples(sr, 0.12f)];
+        var noise = new NoiseSource(0x5A1Bu);
+        AddClick(buf, sr, 0, 1f, ref noise);
+        AddClick(buf, sr, Samples(sr, 0.04f), 0.8f, ref noise);
+        ToneWriter.AddNote(buf, sr, 0, Samples(sr, 0.06f), 2600.0, 0.12f, [1f], 0.0015f, 0.02f, 0.01f);
+        ToneWriter.AddNote(buf, sr, Samples(sr, 0.04f), Samples(sr, 0.07f), 2900.0, 0.1f, [1f], 0.0015f, 0.02f, 0.01f);
+        return SoundShaping.Finish(buf, sr, 0.33f, 0.001f, 0.01f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddClick(float[] buf, int sr, int start, float level, ref NoiseSource noise)
+    {
+        var band = new StateVariableFilter(3000f, 2.5f, sr);
+        int length = Math.Min(Samples(sr, 0.05f), buf.Length - start);
+        int attack = Samples(sr, 0.0015f);
+        float decayStep = MathF.Exp(-1f / (0.01f * sr));
+        float decay = 1f;
+        for (int i = 0; i < length; i++)
+        {
+            band.Process(noise.Next());
+            float env = i < attack ? Envelopes.RiseAt(i, attack) : decay;
+            if (i >= attack) decay *= decayStep;
+            buf[start + i] += level * env * band.Band;
+        }
+    }
+
+    /// <summary>Slot 7: a bubble popping, a quick upward blip.</summary>
+    public static float[] BubblePop(int sr)
+    {
+        var buf = new float[Samples(sr, 0.1f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 380.0, 1300.0, 1f, [1f, 0.1f], 0.003f, 0.025f, 0.01f);
+        return SoundShaping.Finish(buf, sr, 0.35f, 0.001f, 0.005f);
+    }
+
+    /// <summary>Slot 8: a fine, airy spray of water.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] ShowerSpray(int sr)
+    {
+        var buf = new float[Samples(sr, 0.12f)];
+        var noise = new NoiseSource(0x5B0Eu);
+        var spray = new StateVariableFilter(4200f, 0.6f, sr);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            spray.Process(noise.Next());
+            buf[i] = spray.Band + 0.3f * spray.High;
+        }
+        Window(buf);
+        return SoundShaping.Finish(buf, sr, 0.09f, 0.002f, 0.002f);
+    }
+
+    /// <summary>Slot 10: an electric trimmer's buzz, its overtones rolling off gently.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] TrimmerBuzz(int sr)
+    {
+        var buf = new float[Samples(sr, 0.1f)];
+        ToneWriter.AddNote(buf, sr, 0, buf.Length, 150.0, 1f, [1f, 0.6f, 0.45f, 0.32f, 0.22f, 0.15f, 0.1f, 0.07f], 0.004f, 0f, 0.004f);
+        Window(buf);
+        return SoundShaping.Finish(buf, sr, 0.09f, 0.002f, 0.002f);
+    }
+
+    /// <summary>
+    /// The water source's own clip: running water with a slow swell and a few bubbles, three seconds
+    /// that loop without a seam (the filters run round the loop twice, the swells fit whole into it).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] WaterLoop(int sr)
+    {
+        int n = Samples(sr, 3f);
+        var noise = new NoiseSource(0x3A7E5u);
+        var white = new float[n];
+        for (int i = 0; i < n; i++) white[i] = noise.Next();
+
+        var buf = new float[n];
+        var rumble = new StateVariableFilter(600f, 0.7f, sr);
+        var hiss = new StateVariableFilter(3000f, 0.7f, sr);
+        // Swells that fit a whole number of times into the loop: 5 and 11 per loop.
+        var slow = new Phasor(5.0 / n, 0.0);
+        var quick = new Phasor(11.0 / n, 1.3);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                rumble.Process(white[i]);
+                hiss.Process(white[i]);
+                if (pass == 0) continue;
+                float swell = 0.75f + 0.15f * (float)slow.Sin + 0.1f * (float)quick.Sin;
+                buf[i] = swell * (0.7f * rumble.Band + 0.25f * hiss.High);
+                slow.Advance();
+                quick.Advance();
+            }
+        }
+
+        int bubble = Samples(sr, 0.045f);
+        for (int k = 0; k < 14; k++)
+        {
+            int start = (int)(noise.NextUnit() * (n - bubble - 1));
+            double from = 300.0 + 400.0 * noise.NextUnit();
+            ToneWriter.AddGlide(buf, sr, start, bubble, from, from * 2.2, 0.25f, [1f], 0.004f, 0.015f, 0.01f);
+        }
+
+        SoundShaping.RemoveOffset(buf);
+        SoundShaping.ScaleToPeak(buf, 0.2f);
+        return SoundShaping.RotateToQuietCrossing(buf);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Window(float[] buf)
+    {
+        for (int i = 0; i < buf.Length; i++) buf[i] *= Envelopes.HannAt(i, buf.Length);
+    }
+}
