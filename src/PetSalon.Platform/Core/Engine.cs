@@ -190,6 +190,11 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        // The app ends: every object gets its destroy notification, as at a scene unload.
+        var current = Scenes.Current.Roots;
+        for (int i = current.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(current[i]);
+        var kept = Scenes.Kept.Roots;
+        for (int i = kept.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(kept[i]);
         Settings.Flush();
         Audio.Dispose();
         Log.Dispose();

@@ -11,4 +11,7 @@ public sealed class Canvas : Component
 {
     public int SortingOrder;
     public CanvasMode Mode = CanvasMode.Overlay;
+
+    // Where the draw-order pass met this canvas in the hierarchy.
+    internal int DrawIndex;
 }

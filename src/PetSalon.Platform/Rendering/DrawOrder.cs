@@ -15,6 +15,9 @@ public static class DrawOrder
         if (la != lb) return la.CompareTo(lb);
         int ca = a.DrawCanvas?.SortingOrder ?? 0, cb = b.DrawCanvas?.SortingOrder ?? 0;
         if (ca != cb) return ca.CompareTo(cb);
+        // Two canvases of one sorting order draw one after the other, each as a whole, in hierarchy order.
+        int ia = a.DrawCanvas?.DrawIndex ?? -1, ib = b.DrawCanvas?.DrawIndex ?? -1;
+        if (ia != ib) return ia.CompareTo(ib);
         if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
         return a.DrawIndex.CompareTo(b.DrawIndex);
     };
@@ -36,7 +39,12 @@ public static class DrawOrder
         if (!obj.ActiveInHierarchy) return;
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Canvas c && c.Enabled && !c.Destroyed) { canvas = c; break; }
+            if (components[i] is Canvas c && c.Enabled && !c.Destroyed)
+            {
+                canvas = c;
+                c.DrawIndex = index++;
+                break;
+            }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic g && g.Enabled && !g.Destroyed)

@@ -169,16 +169,17 @@ public sealed class SceneKit
             var button = obj.AddComponent<Button>(b => b.PressedScale = 1f);
             button.OnClick.Add(onTap);
         }
-        obj.AddComponent<Salon.UIDragObject>(d =>
+        // The glide home runs before the clamp in each frame, so a tool never ends a frame outside its bounds.
+        obj.AddComponent<PetSalon.Salon.ToolController>(t => t.Enabled = springBack);
+        obj.AddComponent<PetSalon.Salon.UIDragObject>(d =>
         {
             d.isClamped = true;
-            d.clampType = Salon.UIDragObject.ClampType.XY;
+            d.clampType = PetSalon.Salon.UIDragObject.ClampType.XY;
             d.Min_X = bounds.MinX;
             d.Max_X = bounds.MaxX;
             d.Min_Y = bounds.MinY;
             d.Max_Y = bounds.MaxY;
         });
-        obj.AddComponent<Salon.ToolController>(t => t.Enabled = springBack);
         return obj;
     }
 

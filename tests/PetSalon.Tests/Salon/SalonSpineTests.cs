@@ -192,14 +192,18 @@ public class SalonSpineTests
     {
         using var f = new SalonFixture(Pets.Cat);
         var gh = f.Game;
+        f.CloseObjective(f.Objectives.washRoomObjectivePanel);
         gh.towelTweenEnd();
+        f.Host.Frame();
+        f.CloseObjective(f.Objectives.dressingRoomObjectivePanel);
         gh.doneButtonClick();
         f.Host.Frame();
         f.CloseObjective(f.Objectives.accessoriesRoomObjectivePanel);
         gh.accessoriesDoneButton.SetActive(true);
         f.Host.Frame();
+        var hit = f.Engine.Pointer.HitTest(f.ScreenOf(gh.accessoriesDoneButton));
         f.Tap(gh.accessoriesDoneButton);
-        Assert.True(gh.confetti.ActiveInHierarchy);
+        Assert.True(gh.confetti.ActiveInHierarchy, $"tap landed on {hit?.Name} under {hit?.Parent?.Name}");
         Assert.Contains("confetti", f.Host.LogLines);
         f.Screens.pauseButton();
         f.Host.RunSeconds(5);
