@@ -6,14 +6,15 @@ namespace PetSalon.Salon;
 /// <summary>One step of play: where to tap, or which tool to rub over which point (design-view pixels, y down).</summary>
 public readonly struct GuideStep
 {
-    public GuideStep(GuideMove move, Vector2 point, SceneObject? tool = null, Vector2 toolPoint = default, string what = "", bool wiggle = true)
+    public GuideStep(GuideMove move, Vector2 point, SceneObject? tool = null, Vector2 toolPoint = default, string what = "", float rub = 60f, bool round = false)
     {
         Move = move;
         Point = point;
         Tool = tool;
         ToolPoint = toolPoint;
         What = what;
-        Wiggle = wiggle;
+        Rub = rub;
+        Round = round;
     }
 
     public GuideMove Move { get; }
@@ -27,8 +28,11 @@ public readonly struct GuideStep
     /// <summary>Scrub: where the tool is now, to press on it.</summary>
     public Vector2 ToolPoint { get; }
 
-    /// <summary>Scrub: rub back and forth (tools that count each touch) rather than hold still.</summary>
-    public bool Wiggle { get; }
+    /// <summary>Scrub: how far to rub back and forth, in design pixels (0: hold still). Tools that count each touch need it.</summary>
+    public float Rub { get; }
+
+    /// <summary>Scrub: go round the spot rather than back and forth (the comb visits every side of the pet).</summary>
+    public bool Round { get; }
 
     /// <summary>For the log and for tests: what the step is about.</summary>
     public string What { get; }

@@ -97,21 +97,23 @@ public static class SalonGuide
         {
             if (Flying(dryer)) return GuideStep.Wait("dryer flying");
             if (Pulsing(dryer)) return Tap(engine, dryer, "dryer");
-            return Scrub(engine, dryer, petObject.GetChild(0), "dry", wiggle: false);
+            return Scrub(engine, dryer, petObject.GetChild(0), "dry", rub: 0f);
         }
         if (gh.comb.ActiveInHierarchy)
         {
             if (Flying(gh.comb)) return GuideStep.Wait("comb flying");
             if (Pulsing(gh.comb)) return Tap(engine, gh.comb, "comb");
             var target = pet == Pets.PoodleDog ? FirstWorkableTagged(petObject, "PoodleDogBlowDry") : petObject.GetChild(0);
-            return target == null ? GuideStep.Wait() : Scrub(engine, gh.comb, target, "comb", wiggle: pet == Pets.PoodleDog);
+            return target == null ? GuideStep.Wait() : pet == Pets.PoodleDog
+                ? Scrub(engine, gh.comb, target, "comb tufts", rub: 0f)
+                : Scrub(engine, gh.comb, target, "comb", rub: 190f, round: true);
         }
         if (gh.trimmer.ActiveInHierarchy)
         {
             if (Flying(gh.trimmer)) return GuideStep.Wait("trimmer flying");
             if (Pulsing(gh.trimmer)) return Tap(engine, gh.trimmer, "trimmer");
             var hair = FirstWorkableTagged(petObject, "hair");
-            return hair == null ? GuideStep.Wait() : Scrub(engine, gh.trimmer, hair, "trim", wiggle: false);
+            return hair == null ? GuideStep.Wait() : Scrub(engine, gh.trimmer, hair, "trim", rub: 0f);
         }
         return GuideStep.Wait();
     }
@@ -228,7 +230,7 @@ public static class SalonGuide
     /// sits at the collider's offset, and the glide home pulls the tool 8 % of the way back each frame,
     /// so the pointer aims a little beyond the spot.
     /// </summary>
-    private static GuideStep Scrub(Engine engine, SceneObject tool, SceneObject spot, string what, bool wiggle = true)
+    private static GuideStep Scrub(Engine engine, SceneObject tool, SceneObject spot, string what, float rub = 60f, bool round = false)
     {
         var collider = tool.GetComponent<BoxCollider2D>();
         var (min, max) = collider!.WorldBounds;
@@ -243,6 +245,6 @@ public static class SalonGuide
             wantedTool = (wantedTool - 0.08f * new Vector2(home.X, home.Y)) / 0.92f;
         }
         return new GuideStep(GuideMove.Scrub, Screen(engine, new Vector3(wantedTool, 0)), tool,
-            Screen(engine, tool.Position), what, wiggle);
+            Screen(engine, tool.Position), what, rub, round);
     }
 }

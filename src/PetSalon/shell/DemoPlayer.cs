@@ -106,11 +106,17 @@ public sealed class DemoPlayer : Component
         }
         _step = next;
         var target = next.Point;
-        if (next.Wiggle)
+        if (next.Round)
+        {
+            // Go round the spot, visiting every side of it.
+            _wiggle += dt * (speed > 5000f ? 6f : 2.5f);
+            target += new Vector2(MathF.Cos(_wiggle), MathF.Sin(_wiggle)) * next.Rub;
+        }
+        else if (next.Rub > 0f)
         {
             // Rub across the spot so that the tool leaves it and touches it again.
             _wiggle += dt * (speed > 5000f ? 40f : 9f);
-            target += new Vector2(MathF.Sin(_wiggle) * 60f, MathF.Cos(_wiggle * 0.5f) * 12f);
+            target += new Vector2(MathF.Sin(_wiggle) * next.Rub, MathF.Cos(_wiggle * 0.5f) * next.Rub * 0.2f);
         }
         MoveTowards(target, dt);
     }

@@ -88,7 +88,7 @@ internal static class AccessoriesRoomBuilder
 
     private static SceneObject List(SceneKit kit, SceneObject room, Category category, AccessoriesHandler handler, bool shown)
     {
-        var list = kit.Empty(category.Picture + "s", room);
+        var list = kit.Empty(category.Picture + "-list", room);
         int total = category.Free + category.Locked;
         var buttons = new SceneObject[category.Locked];
         var locks = new SceneObject[category.Locked];
