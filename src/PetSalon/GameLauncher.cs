@@ -1,6 +1,7 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Core;
 using PetSalon.Scenes;
+using PetSalon.Shell;
 
 namespace PetSalon;
 
@@ -31,6 +32,12 @@ public static class GameLauncher
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
+        if (settings.Autoplay)
+        {
+            // Headless there is no one to watch: the player hurries and draws no hand.
+            var player = DemoPlayer.Create(engine, withHand: !settings.Headless);
+            if (settings.Headless) player.Hurry();
+        }
 
         int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
         engine.Settings.Flush();

@@ -12,20 +12,23 @@ namespace PetSalon.Salon;
 
 /// <summary>
 /// Knows, from what is on screen, what a child should do next in the salon: which button to tap,
-/// which tool to pick up and which spot to rub it over. The demo player follows it; a hint can too.
+/// which tool to pick up and which spot to rub it over; on the screens before the salon it asks
+/// the <see cref="ShellGuide"/>. The demo player follows it; a hint can too.
 /// </summary>
 public static class SalonGuide
 {
     public static GuideStep Next(Engine engine)
     {
+        if (engine.Scenes.CurrentBuildIndex != BuildSettings.SalonScene) return ShellGuide.Next(engine);
         var gh = GameHandler._instance;
         var ui = UiHandler._instance;
         if (gh == null || gh.IsDestroyed || ui == null) return GuideStep.Wait("no salon");
 
-        if (ui.levelWinPanel.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "win");
         if (ui.congratsPanel.ActiveInHierarchy) return TapChild(engine, ui.congratsPanel, "ok");
         if (ui.rateUsPanel.ActiveInHierarchy) return TapChild(engine, ui.rateUsPanel, "no");
         if (ui.pausePanel.ActiveInHierarchy) return TapChild(engine, ui.pausePanel, "resume");
+        // After the win panel, on to the character selection for the next pet.
+        if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, "next");
         if (gh.confetti.ActiveInHierarchy) return GuideStep.Wait("confetti");
 
         var objectives = engine.FindFirst<ObjectiveHandler>();

@@ -8,6 +8,10 @@ public static class SceneRegistry
 {
     public static void RegisterAll(Engine engine)
     {
+        engine.Scenes.Register(BuildSettings.SplashScene, "Splash", SplashScene.Build);
+        engine.Scenes.Register(BuildSettings.MainMenuScene, "MainMenu", MainMenuScene.Build);
+        engine.Scenes.Register(BuildSettings.CharacterSelectionScene, "CharacterSelection", CharacterSelectionScene.Build);
+        engine.Scenes.Register(BuildSettings.LoadingScene, "Loading", LoadingScene.Build);
         engine.Scenes.Register(BuildSettings.SalonScene, "Salon", SalonScene.Build);
     }
 }

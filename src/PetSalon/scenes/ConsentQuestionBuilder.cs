@@ -1,0 +1,54 @@
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.UI;
+using PetSalon.Shell;
+
+namespace PetSalon.Scenes;
+
+/// <summary>
+/// The consent question of the first start, for the grown-up beside the child: pictures with a
+/// few plain words, and a tick and a cross for the answer. Adverts are never personalised (every
+/// request asks for non-personalised ads); the answer only decides whether they may use the
+/// device's advertising identifier.
+/// </summary>
+internal static class ConsentQuestionBuilder
+{
+    public const string PrivacyLink = "privacy";
+
+    private static readonly ColorF LinkBlue = ColorF.FromBytes(0x1f, 0x6f, 0xd0);
+
+    public static SceneObject Build(SceneKit kit, SceneObject root, SplashManage splash)
+    {
+        var panel = ShellParts.Panel(kit, root, "TermsPanel", "consent-card", SceneKit.At(640, 360), 10);
+
+        var title = kit.Label("title", panel, SceneKit.At(640, 92), "For grown-ups", 40, new System.Numerics.Vector2(560, 56), ColorF.White, 3);
+        title.OutlineWidth = 4f;
+
+        ShellParts.Words(kit, "adverts", panel, 340, 350, "This free game\nshows adverts.", 25, 300, 3);
+        ShellParts.Words(kit, "children", panel, 640, 350, "Adverts are never\npersonalised\nfor children.", 25, 300, 3);
+        ShellParts.Words(kit, "question", panel, 940, 350, "May the adverts use\nthis device's\nadvertising ID?", 25, 300, 3);
+
+        var yes = kit.Button("yes", "btn-yes", panel, SceneKit.At(560, 482), splash.OnClickYes, 3);
+        ShellParts.Pulse(kit, yes.Owner, 0.06f, 0.6f, 0f);
+        kit.Button("no", "btn-no", panel, SceneKit.At(720, 482), splash.OnClickNo, 3);
+        ShellParts.Words(kit, "yesWord", panel, 560, 558, "Yes", 26, 140, 3);
+        ShellParts.Words(kit, "noWord", panel, 720, 558, "No", 26, 140, 3);
+
+        ShellParts.Words(kit, "answer", panel, 640, 594, "Your answer only decides the advertising ID.", 20, 700, 3);
+        var link = kit.Empty("privacyLink", panel, SceneKit.At(640, 624));
+        link.AddComponent<LinkTextLabel>(t =>
+        {
+            t.Text = "<link=\"" + PrivacyLink + "\">Privacy policy</link>";
+            t.FontSize = 20f;
+            t.Size = new System.Numerics.Vector2(3f, 0.3f);
+            t.Color = LinkBlue;
+            t.SortingOrder = 3;
+        });
+        link.AddComponent<HrefManager>(h => h.hyperLinkDetails.Add(new HyperLinkDetails
+        {
+            hyperlinkName = PrivacyLink,
+            hyperlinkURL = BuildSettings.PrivacyPolicyPage,
+        }));
+        return panel;
+    }
+}

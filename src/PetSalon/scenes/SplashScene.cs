@@ -1,0 +1,43 @@
+using PetSalon.Platform.Core;
+using PetSalon.Shell;
+
+namespace PetSalon.Scenes;
+
+/// <summary>
+/// Scene 0, the splash: the game's picture, the consent question of the first start, the ad
+/// manager and the analytics sender (both kept for the whole run), and the splash controller.
+/// </summary>
+public static class SplashScene
+{
+    public static void Build(Engine engine)
+    {
+        var kit = new SceneKit(engine);
+        kit.Camera();
+        SoundServiceBuilder.Build(kit);
+        // Built with the scene, so the ad manager exists before the splash starts.
+        AdsManagerBuilder.Build(kit);
+
+        var root = ShellParts.Root(kit, "Splash");
+        var splash = root.AddComponent<SplashManage>();
+
+        var background = kit.Empty("Background", root);
+        kit.Backdrop("splash-background", background);
+        ShellParts.Rise(kit, background, "splash-bubble", 180, 1f, 7f, 0f, 1);
+        ShellParts.Rise(kit, background, "splash-bubble", 1090, 0.7f, 6f, 2.5f, 1);
+        ShellParts.Rise(kit, background, "splash-bubble", 980, 0.5f, 8f, 5f, 1);
+        ShellParts.Rise(kit, background, "splash-bubble", 320, 0.45f, 9f, 3.5f, 1);
+        var logo = kit.Picture("logo", "splash-logo", background, SceneKit.At(640, 320), 2);
+        ShellParts.Pulse(kit, logo, 0.04f, 1.1f, 0f);
+        ShellParts.Bob(logo, 10f, 1.7f);
+        ShellParts.WaitingPaws(kit, background, 640, 3);
+
+        var terms = ConsentQuestionBuilder.Build(kit, root, splash);
+        // Outside scene 0 the privacy button brings the question back, so a parent can change the answer.
+        var privacy = kit.Button("PrivacyButton", "btn-privacy", root, SceneKit.At(1200, 72), () => terms.SetActive(true), 5, 0.85f).Owner;
+        privacy.SetActive(false);
+
+        splash.TermsPanel = terms;
+        splash.PrivacyButton = privacy;
+        splash.Background = background;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using PetSalon.Ads;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
+using PetSalon.Salon;
+
+namespace PetSalon.Shell;
+
+/// <summary>
+/// Knows what a child (with a grown-up for the first question) does on the screens before the
+/// salon: answers the consent question, waits the splash out, presses Play and picks a pet, a
+/// different one each visit.
+/// </summary>
+public static class ShellGuide
+{
+    public static GuideStep Next(Engine engine)
+    {
+        // The ad manager covers the screen around an advert; nothing under it can be pressed.
+        var ads = AdsManagerWrapper.Instance;
+        if (ads != null && ads.ADLoadingScrren != null && ads.ADLoadingScrren.ActiveInHierarchy) return GuideStep.Wait("advert");
+        if (engine.Scenes.PendingLoad != null) return GuideStep.Wait("loading");
+
+        switch (engine.Scenes.CurrentBuildIndex)
+        {
+            case BuildSettings.SplashScene:
+                var splash = engine.FindFirst<SplashManage>();
+                if (splash != null && splash.TermsPanel.ActiveInHierarchy) return TapChild(engine, splash.TermsPanel, "yes");
+                return GuideStep.Wait("splash");
+            case BuildSettings.MainMenuScene:
+                var exit = engine.FindFirst<ExitScript>();
+                if (exit?.exitPanel != null && exit.exitPanel.ActiveInHierarchy) return TapChild(engine, exit.exitPanel, "no");
+                var menu = engine.FindFirst<MainMenuHandler>();
+                return menu == null ? GuideStep.Wait() : TapChild(engine, menu.Owner, "play");
+            case BuildSettings.CharacterSelectionScene:
+                var selection = engine.FindFirst<CharacterSelection>();
+                return selection == null ? GuideStep.Wait() : TapChild(engine, selection.Owner, Pets.FileName(NextPet(engine)));
+            default:
+                return GuideStep.Wait();
+        }
+    }
+
+    /// <summary>The pet after the one groomed last, round the four; the first pet on a fresh installation.</summary>
+    public static int NextPet(Engine engine)
+    {
+        if (!engine.Settings.HasKey(SettingKeys.CharacterIndex)) return Pets.All[0];
+        int last = Array.IndexOf(Pets.All, engine.Settings.GetInt(SettingKeys.CharacterIndex));
+        return Pets.All[(last + 1) % Pets.All.Length];
+    }
+
+    private static GuideStep TapChild(Engine engine, SceneObject parent, string child)
+    {
+        var button = parent.FindChild(child);
+        if (button == null || !button.ActiveInHierarchy) return GuideStep.Wait();
+        var camera = engine.MainCamera;
+        Vector2 at = camera != null
+            ? camera.WorldToScreen(button.Position)
+            : CameraView.WorldToScreen(button.Position, Vector3.Zero, DesignView.DefaultOrthographicSize);
+        return new GuideStep(GuideMove.Tap, at, what: child);
+    }
+}
