@@ -91,22 +91,25 @@ public class SalonSpineTests
     }
 
     [Fact]
-    public void Home_and_next_set_every_tool_counter_back_and_ask_for_scenes_that_do_not_exist_yet()
+    public void Home_and_next_set_every_tool_counter_back_and_open_the_main_menu_and_the_character_selection()
     {
-        using var f = new SalonFixture(Pets.Dog);
-        SetCounters();
-        f.Screens.home();
-        AssertCountersAtStart();
-        Assert.Equal(1f, f.Engine.Time.Scale);
-        f.Host.Frame();
-        Assert.Equal(BuildSettings.SalonScene, f.Engine.Scenes.CurrentBuildIndex);
-        Assert.Contains(f.Host.LogLines, l => l.StartsWith("error: no scene with build index 1"));
-
-        SetCounters();
-        f.Screens.next();
-        AssertCountersAtStart();
-        f.Host.Frame();
-        Assert.Contains(f.Host.LogLines, l => l.StartsWith("error: no scene with build index 2"));
+        using (var f = new SalonFixture(Pets.Dog))
+        {
+            SetCounters();
+            f.Screens.home();
+            AssertCountersAtStart();
+            Assert.Equal(1f, f.Engine.Time.Scale);
+            f.Host.Frame();
+            Assert.Equal(BuildSettings.MainMenuScene, f.Engine.Scenes.CurrentBuildIndex);
+        }
+        using (var f = new SalonFixture(Pets.Dog))
+        {
+            SetCounters();
+            f.Screens.next();
+            AssertCountersAtStart();
+            f.Host.Frame();
+            Assert.Equal(BuildSettings.CharacterSelectionScene, f.Engine.Scenes.CurrentBuildIndex);
+        }
     }
 
     [Fact]

@@ -1,0 +1,61 @@
+using PetSalon.Salon;
+using PetSalon.Shell;
+using PetSalon.Sound;
+
+namespace PetSalon.Tests.Shell;
+
+/// <summary>The character selection and the loading step, played with the pointer.</summary>
+public class CharacterSelectionTests
+{
+    [Theory]
+    [InlineData("poodle", Pets.PoodleDog)]
+    [InlineData("dog", Pets.Dog)]
+    [InlineData("sheep", Pets.Sheep)]
+    [InlineData("cat", Pets.Cat)]
+    public void A_pet_card_stores_its_pet_before_the_salon_opens_with_it(string card, int pet)
+    {
+        // Another pet stored from an earlier visit: the salon must start with the new choice.
+        int earlier = pet == Pets.Dog ? Pets.Cat : Pets.Dog;
+        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene, beforeLoad: e => e.Settings.SetInt(SettingKeys.CharacterIndex, earlier));
+        f.Tap("CharacterSelection/" + card);
+        f.Host.Frame();
+
+        Assert.Equal(pet, f.Engine.Settings.GetInt(SettingKeys.CharacterIndex));
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        var salon = GameHandler._instance!;
+        Assert.True(salon.washRoom.ActiveInHierarchy);
+        Assert.True(salon.washRoomCharacters[pet].ActiveInHierarchy);
+        Assert.False(salon.washRoomCharacters[earlier].ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_selection_restarts_the_menu_music_and_a_pet_card_clicks()
+    {
+        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene);
+        Assert.Equal(SoundNames.MenuMusic, f.Host.Sounds.LastStarted!.ClipName);
+        f.Tap("CharacterSelection/sheep");
+        Assert.True(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+    }
+
+    [Fact]
+    public void The_back_button_opens_the_main_menu_without_a_click()
+    {
+        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene);
+        f.Tap("CharacterSelection/back");
+        f.Host.Frame();
+        Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
+        Assert.False(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.CharacterIndex));
+    }
+
+    [Fact]
+    public void The_loading_step_restarts_the_menu_music_and_opens_the_salon_two_seconds_later()
+    {
+        using var f = new ShellFixture(BuildSettings.LoadingScene);
+        double startedAt = f.Engine.Time.UnscaledNow;
+        Assert.Equal(SoundNames.MenuMusic, f.Host.Sounds.LastStarted!.ClipName);
+
+        Assert.True(f.Host.RunUntil(() => f.Scene == BuildSettings.SalonScene, 10));
+        Assert.InRange(f.Engine.Time.UnscaledNow - startedAt, 2.0 - 1.0 / 60, 2.0 + 2.0 / 60);
+    }
+}

@@ -1,0 +1,94 @@
+using PetSalon.Salon;
+using PetSalon.Shell;
+using PetSalon.Sound;
+
+namespace PetSalon.Tests.Shell;
+
+/// <summary>The main menu, played with the pointer: Play, the mini-games, the speaker, the links.</summary>
+public class MainMenuTests
+{
+    [Fact]
+    public void The_menu_restarts_the_menu_music_and_logs_the_banner_line()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var music = f.Host.Sounds.StartedOn("_SoundManager");
+        Assert.Equal(SoundNames.MenuMusic, Assert.Single(music).ClipName);
+        Assert.Contains("Showing Banner", f.Host.LogLines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_stores_the_salon_and_opens_the_character_selection_at_once(bool online)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, online, e => e.Settings.SetInt(SettingKeys.Mini1, 1));
+        f.Tap("MainMenu/play");
+
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.Mini1, -1));
+        Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
+        Assert.True(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+    }
+
+    [Fact]
+    public void The_mini_games_button_opens_the_salon_on_its_mini_games_screen()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        f.Tap("MainMenu/miniGames");
+        f.Host.Frame();
+
+        Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.Mini1));
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        var salon = GameHandler._instance!;
+        Assert.True(salon.miniGamesScreen.ActiveInHierarchy);
+        Assert.False(salon.washRoom.ActiveInHierarchy);
+        // No pet was ever chosen: the salon reads the poodle dog.
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.CharacterIndex));
+    }
+
+    [Fact]
+    public void The_speaker_mutes_the_whole_game_and_the_muted_speaker_brings_the_sound_back()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var soundOff = f.Find("MainMenu/soundOff");
+        Assert.False(soundOff.ActiveSelf);
+
+        f.Tap("MainMenu/sound");
+        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
+        Assert.Equal(0f, f.Host.Sounds.MasterVolume);
+        Assert.True(soundOff.ActiveInHierarchy);
+
+        // The muted speaker lies over the speaker: the same place now unmutes.
+        f.Tap("MainMenu/sound");
+        Assert.Equal(1f, f.Engine.Audio.ListenerVolume);
+        Assert.Equal(1f, f.Host.Sounds.MasterVolume);
+        Assert.False(soundOff.ActiveSelf);
+    }
+
+    [Fact]
+    public void Muted_the_game_stays_silent_through_the_character_selection_and_back_while_the_menu_shows_its_speaker()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        f.Tap("MainMenu/sound");
+        f.Tap("MainMenu/play");
+        Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
+        f.Tap("CharacterSelection/back");
+        f.Host.Frame();
+
+        Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
+        Assert.Equal(0f, f.Engine.Audio.ListenerVolume);
+        Assert.False(f.Find("MainMenu/soundOff").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("MainMenu/privacy", BuildSettings.PrivacyPolicyPage, false)]
+    [InlineData("MainMenu/moreGames", BuildSettings.DeveloperPage, true)]
+    public void A_link_button_opens_its_address(string button, string address, bool clicks)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        f.Tap(button);
+
+        Assert.Equal(new[] { address }, f.Host.Addresses);
+        Assert.Equal(clicks, f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
+    }
+}

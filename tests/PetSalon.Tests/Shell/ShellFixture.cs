@@ -1,0 +1,55 @@
+using System.Numerics;
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
+using PetSalon.Platform.Input;
+using PetSalon.Scenes;
+using PetSalon.Tests.Storage;
+
+namespace PetSalon.Tests.Shell;
+
+/// <summary>
+/// The whole game in the headless host, on a fresh data dir, started on a chosen scene; the
+/// player touches it only with the pointer and the back key.
+/// </summary>
+public sealed class ShellFixture : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public ShellFixture(int scene = BuildSettings.SplashScene, bool online = false, Action<Engine>? beforeLoad = null)
+    {
+        Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, Seed = 1, DataDir = _data.Path });
+        Engine.Device.ReachabilityProbe = () => online;
+        ToolCounters.ResetAll();
+        beforeLoad?.Invoke(Engine);
+        SceneRegistry.RegisterAll(Engine);
+        Engine.Scenes.LoadNow(scene);
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public int Scene => Engine.Scenes.CurrentBuildIndex;
+
+    /// <summary>An object of the current scene by its path of names from a root.</summary>
+    public SceneObject Find(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var root in Engine.Scenes.Current.RootObjects)
+            if (root.Name == parts[0]) return (parts.Length == 1 ? root : root.Find(parts[1])) ?? throw new InvalidOperationException($"no {path}");
+        throw new InvalidOperationException($"no root {parts[0]}");
+    }
+
+    public Vector2 ScreenOf(SceneObject obj) => CameraView.WorldToScreen(obj.Position, Vector3.Zero, DesignView.DefaultOrthographicSize);
+
+    /// <summary>Taps where the object is drawn; whatever is on top there takes the tap.</summary>
+    public void Tap(SceneObject obj) => Host.Tap(ScreenOf(obj));
+
+    public void Tap(string path) => Tap(Find(path));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _data.Dispose();
+    }
+}
