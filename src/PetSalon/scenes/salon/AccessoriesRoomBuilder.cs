@@ -30,7 +30,8 @@ internal static class AccessoriesRoomBuilder
     {
         var room = gh.accessoriesRoom;
         kit.Backdrop("room-accessories", room);
-        var handler = room.AddComponent<AccessoriesHandler>();
+        // On the salon itself, not the hidden room: it unlocks the items bought on earlier visits as the scene loads.
+        var handler = gh.Owner.AddComponent<AccessoriesHandler>();
 
         for (int pet = 0; pet < 5; pet++)
         {

@@ -80,7 +80,7 @@ internal static class NailRoomBuilder
             bottle.SetActive(false);
             gh.nailPaintsBrush[i] = bottle;
             var shelfPlace = SceneKit.At(x, 560);
-            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(40, 40), new Vector2(0, 45), null, bounds, springBack: false);
+            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(24, 24), new Vector2(0, 80), null, bounds, springBack: false);
             brush.Tag = Paints[i].Tag;
             var paintButton = brush;
             var tap = brush.AddComponent<Platform.UI.Button>(b => b.PressedScale = 1f);
@@ -128,7 +128,7 @@ internal static class NailRoomBuilder
         for (int i = 0; i < 6; i++)
         {
             var nail = kit.Picture("paintNail", "nail-paint", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 10);
-            kit.Area(nail, new Vector2(34, 34));
+            kit.Area(nail, new Vector2(28, 30));
             var glow = kit.Picture("glow", "nail-glow", nail, Vector3.Zero, 11);
             glow.SetActive(false);
             nail.AddComponent<nailPaint>();
@@ -138,13 +138,13 @@ internal static class NailRoomBuilder
         {
             var edge = kit.Picture("filerNail", "nail-rough", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 12);
             edge.Tag = "filerNails";
-            kit.Area(edge, new Vector2(34, 34));
+            kit.Area(edge, new Vector2(28, 30));
         }
         for (int i = 0; i < 6; i++)
         {
             var nail = kit.Picture("nail", "nail-long", paws, PetArt.Local3(points[i] - new Vector2(0, 4)), 14);
             nail.Tag = "nails";
-            kit.Area(nail, new Vector2(34, 46));
+            kit.Area(nail, new Vector2(30, 44));
             kit.Picture("dirt", "nail-dirt", nail, Vector3.Zero, 15);
             kit.Picture("dull", "nail-dull", nail, Vector3.Zero, 16);
             longNails[i] = nail;
