@@ -12,8 +12,8 @@ namespace PetSalon.Scenes;
 /// </summary>
 public static class PetLayouts
 {
-    public static readonly string[] Dirt = ["dirt-1", "dirt-2", "dirt-3"];
-    public static readonly string[] Foam = ["foam-1", "foam-2"];
+    public static readonly IReadOnlyList<string> Dirt = ["dirt-1", "dirt-2", "dirt-3"];
+    public static readonly IReadOnlyList<string> Foam = ["foam-1", "foam-2"];
     public const string BubblePink = "bubble-pink";
     public const string DropBlue = "drop-blue";
     public const string TuftPoodle = "tuft-poodle";
@@ -234,7 +234,7 @@ public static class PetLayouts
         _ => null,
     };
 
-    public static readonly PetLayout[] All = [Poodle, Dog, Sheep, Cat];
+    public static readonly IReadOnlyList<PetLayout> All = [Poodle, Dog, Sheep, Cat];
 
     /// <summary>Width and height in design pixels of every pose picture.</summary>
     public static readonly IReadOnlyDictionary<string, Vector2> PoseSizes = new Dictionary<string, Vector2>

@@ -21,7 +21,7 @@ public class PetLayoutTests
         throw new DirectoryNotFoundException("src/PetSalon/art not found above " + AppContext.BaseDirectory);
     }
 
-    private static PetLayout Pet(string prefix) => Array.Find(PetLayouts.All, p => p.Prefix == prefix)!;
+    private static PetLayout Pet(string prefix) => PetLayouts.All.First(p => p.Prefix == prefix);
 
     /// <summary>Each anchor set with the pose picture it lies on.</summary>
     private static (string Pose, IReadOnlyList<Vector2> Points) Set(PetLayout pet, string set) => set switch
