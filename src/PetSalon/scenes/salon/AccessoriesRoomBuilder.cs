@@ -79,9 +79,11 @@ internal static class AccessoriesRoomBuilder
         objectives.accessoriesRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-accessories", objectives.okAccessoriesRoom);
     }
 
-    private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, Vector2 at, int order)
+    private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, AccessoryAnchor at, int order)
     {
-        var slot = kit.Empty(name, pet, PetArt.Local3(at));
+        var slot = kit.Empty(name, pet, PetArt.Local3(at.Position));
+        slot.LocalScale = new Vector3(at.Scale, at.Scale, 1f);
+        slot.LocalRotation = at.Rotation;
         slot.AddComponent<Image>(i => { i.SortingOrder = order; i.RaycastTarget = false; });
         slot.SetActive(false);
         return slot;
