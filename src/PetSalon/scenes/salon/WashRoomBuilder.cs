@@ -98,7 +98,8 @@ internal static class WashRoomBuilder
                 new Vector2(60, 60), ColorF.Clear, "whiteBubble");
         for (int i = 0; i < dirt; i++)
         {
-            var d = Spot(kit, obj, "dirt", "dirt-" + (i % 3 + 1), body[(i * 5 + 3) % body.Count], 5, new Vector2(70, 70), ColorF.White, dirtTag);
+            // Dirt sits where the bubbles go, so lathering the pet also scrubs it clean.
+            var d = Spot(kit, obj, "dirt", "dirt-" + (i % 3 + 1), body[(i * 3) % bubbles], 5, new Vector2(70, 70), ColorF.White, dirtTag);
             // Only the first patches show; the rest of the row keeps the drops at their places.
             if (i >= 10) d.SetActive(false);
         }
