@@ -11,11 +11,13 @@ public static class Program
                 return 0;
             case "physics":
                 return PhysicsBench.Run();
+            case "washroom":
+                return WashRoomBench.Run();
             case "sound":
                 return SoundBench.Run();
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-                Console.WriteLine("benchmarks: pointer [objects], physics, sound");
+                Console.WriteLine("benchmarks: pointer [objects], physics, sound, washroom");
                 return args.Length == 0 ? 0 : 2;
         }
     }
