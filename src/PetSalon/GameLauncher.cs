@@ -31,6 +31,12 @@ public static class GameLauncher
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
+        if (settings.SkipTo != null && !Shell.VisitSkipper.Run(engine, settings.SkipTo)) return Failure;
+        if (settings.ShowPanel != null)
+        {
+            engine.RunFrame(HeadlessFrameTime);
+            Shell.VisitSkipper.ShowPanel(engine, settings.ShowPanel);
+        }
 
         int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
         engine.Settings.Flush();
@@ -50,7 +56,8 @@ public static class GameLauncher
         Console.CancelKeyPress += onCancel;
         try
         {
-            double limit = settings.Seconds ?? double.PositiveInfinity;
+            // Counted from now: a skipped part of the visit does not use up the run.
+            double limit = engine.Time.UnscaledNow + (settings.Seconds ?? double.PositiveInfinity);
             while (!engine.Device.QuitRequested && !Volatile.Read(ref interrupted))
             {
                 if (engine.Time.UnscaledNow >= limit - 1e-9) break;

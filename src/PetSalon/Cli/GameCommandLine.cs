@@ -47,12 +47,22 @@ public sealed class GameCommandLine
         CustomParser = ParseSeconds,
     };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
+    private readonly Option<string?> _skipTo = new("--skip-to")
+    {
+        Description = "Play the salon visit quickly up to this room first: dressing, nails, paints, accessories or win",
+        HelpName = "ROOM",
+    };
+    private readonly Option<string?> _showPanel = new("--show-panel")
+    {
+        Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
+        HelpName = "PANEL",
+    };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
 
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _seed];
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -61,6 +71,18 @@ public sealed class GameCommandLine
         _screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name");
+        });
+        _skipTo.Validators.Add(r =>
+        {
+            var stop = r.GetValueOrDefault<string?>();
+            if (stop != null && Array.IndexOf(Shell.VisitSkipper.Stops, stop) < 0)
+                r.AddError($"--skip-to takes one of: {string.Join(", ", Shell.VisitSkipper.Stops)}");
+        });
+        _showPanel.Validators.Add(r =>
+        {
+            var panel = r.GetValueOrDefault<string?>();
+            if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
+                r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -101,6 +123,8 @@ public sealed class GameCommandLine
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
+        SkipTo = parse.GetValue(_skipTo),
+        ShowPanel = parse.GetValue(_showPanel),
     };
 
     private void CheckCombinations(CommandResult command)

@@ -38,6 +38,12 @@ public sealed class LaunchSettings
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Play the salon visit quickly up to this room before the game is shown (--skip-to).</summary>
+    public string? SkipTo { get; init; }
+
+    /// <summary>A salon panel to put up before the game is shown (--show-panel).</summary>
+    public string? ShowPanel { get; init; }
+
     /// <summary>The data dir the game uses when none is given: the user's local application data folder + PetSalon.</summary>
     public static string DefaultDataDir()
     {
