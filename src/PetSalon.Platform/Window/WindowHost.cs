@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using Raylib_cs;
+using PetSalon.Platform.Core;
+using SkiaSharp;
+
+namespace PetSalon.Platform.Window;
+
+/// <summary>
+/// Runs the engine in a native window: real frame time, mouse and keys, drawing of the scene
+/// letterboxed into the window, fullscreen on F11 or Alt+Enter, and a screenshot on request.
+/// Escape never closes the window (it is the game's back key); closing the window ends
+/// <see cref="Run"/>, which returns the exit code. The launcher owns the engine and disposes it.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Pet Salon";
+
+    private readonly Engine _engine;
+    private readonly WindowSettings _settings;
+    private readonly WindowInput _input = new();
+    private SceneRenderer? _renderer;
+    private string? _screenshotRequest;
+    private bool _scheduledShotTaken;
+    private bool _paused;
+    private bool _everFocused;
+    private bool _stopRequested;
+
+    public WindowHost(Engine engine, WindowSettings settings)
+    {
+        _engine = engine;
+        _settings = settings;
+    }
+
+    public Engine Engine => _engine;
+
+    /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
+    public Action<int>? FrameShown { get; set; }
+
+    /// <summary>Stop after this many frames (0: no limit).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>The view's place in the window during the last frame.</summary>
+    public ViewLayout Layout { get; private set; }
+
+    /// <summary>Seconds the last frame spent building its draw calls (before the buffer swap).</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    /// <summary>Graphics drawn in the last frame, after those outside the view were skipped.</summary>
+    public int LastDrawnCount => _renderer?.DrawnCount ?? 0;
+
+    /// <summary>Saves the next frame drawn to this PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void Stop() => _stopRequested = true;
+
+    /// <summary>Opens the window and runs frames until it is closed or a limit is reached. 0 on a normal end.</summary>
+    public int Run()
+    {
+        var log = _engine.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
+        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("cannot open the window (no display or no OpenGL)");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
+            if (_settings.VSync)
+            {
+                int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+            }
+            if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            _renderer = new SceneRenderer(log, _engine.Sprites, FindFont());
+            Loop();
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static string? FindFont()
+    {
+        var path = FontLocator.FindBoldSans();
+        return path != null && FontLocator.IsLoadable(path) ? path : null;
+    }
+
+    private void Loop()
+    {
+        var renderer = _renderer!;
+        var time = _engine.Time;
+        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        {
+            float delta = Raylib.GetFrameTime();
+            var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Layout = layout;
+
+            _input.Update(layout, _engine.Input);
+            if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            UpdatePause();
+
+            _engine.RunFrame(delta);
+
+            long started = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(_engine, layout);
+            LastDrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            TakeScreenshots(time.UnscaledNow);
+            Raylib.EndDrawing();
+            FramesDrawn++;
+
+            FrameShown?.Invoke(FramesDrawn);
+            if (MaxFrames > 0 && FramesDrawn >= MaxFrames) break;
+            if (_settings.Seconds is double seconds && time.UnscaledNow >= seconds - 1e-9) break;
+        }
+    }
+
+    // The game hears about going to the background when the window is minimised or, once it has
+    // had focus, loses it; and about coming back when that ends.
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        bool paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        _engine.SetApplicationPaused(paused);
+    }
+
+    private void TakeScreenshots(double now)
+    {
+        if (!_scheduledShotTaken && _settings.ScreenshotPath != null && now >= _settings.ScreenshotAt - 1e-9)
+        {
+            _scheduledShotTaken = true;
+            SaveScreen(_settings.ScreenshotPath);
+        }
+        if (_screenshotRequest != null)
+        {
+            var path = _screenshotRequest;
+            _screenshotRequest = null;
+            SaveScreen(path);
+        }
+    }
+
+    // Reads back what this frame drew (before the buffers swap) and writes it as PNG.
+    private unsafe void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var pixels = SKImage.FromPixelCopy(info, (IntPtr)image.Data, image.Width * 4);
+            using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+            using (var file = File.Create(full)) png.SaveTo(file);
+            _engine.Log.Info($"screenshot saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NullReferenceException)
+        {
+            _engine.Log.Error($"cannot save the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
