@@ -21,7 +21,7 @@ public static class FrameDrawBench
         using var engine = new Engine(WindowDemoScene.Options());
         WindowDemoScene.Build(engine, Sprites, Labels);
         var window = new WindowHost(engine, new WindowSettings { VSync = false }) { MaxFrames = Warmup + Measured };
-        double drawSum = 0;
+        double drawSum = 0, layoutSum = 0;
         long frameStart = 0, allocStart = 0, allocEnd = 0;
         int drawn = 0;
         window.FrameShown = frame =>
@@ -34,6 +34,7 @@ public static class FrameDrawBench
             else if (frame > Warmup)
             {
                 drawSum += window.LastDrawSeconds;
+                layoutSum += window.LastLayoutSeconds;
                 drawn = window.LastDrawnCount;
             }
             if (frame == Warmup + Measured) allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -41,7 +42,8 @@ public static class FrameDrawBench
         window.Run();
         double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds / Measured;
         Console.WriteLine($"crowded frame ({drawn} graphics drawn: {Sprites} extra sprites, {Labels} extra labels; vsync off; {Measured} frames):");
-        Console.WriteLine($"  draw calls built     {drawSum / Measured * 1000.0,8:0.000} ms per frame");
+        Console.WriteLine($"  drawing, CPU side    {drawSum / Measured * 1000.0,8:0.000} ms per frame");
+        Console.WriteLine($"    of which layout    {layoutSum / Measured * 1000.0,8:0.000} ms (scene walk, draw order, screen boxes)");
         Console.WriteLine($"  whole frame          {frameMs,8:0.000} ms per frame ({1000.0 / frameMs:0} frames/s)");
         Console.WriteLine($"  allocated            {(allocEnd - allocStart) / (double)Measured,8:0.0} bytes per frame");
     }

@@ -48,6 +48,7 @@ public static class StartupBench
         var mode = args.Length > 1 ? args[1] : "bare";
         if (mode == "host")
         {
+            WindowHost.WarmUp();
             using var engine = new Engine(WindowDemoScene.Options());
             WindowDemoScene.Build(engine);
             var window = new WindowHost(engine, new WindowSettings()) { MaxFrames = 1 };

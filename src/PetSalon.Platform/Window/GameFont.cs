@@ -4,10 +4,10 @@ using PetSalon.Platform.Logging;
 namespace PetSalon.Platform.Window;
 
 /// <summary>
-/// The labels' font: a bold sans TrueType file loaded at a glyph size that fits the window's
-/// scale (reloaded when the scale moves more than a quarter away), with mipmapped, premultiplied
-/// glyphs so text stays crisp when drawn smaller. Without a usable file it falls back to the
-/// built-in font after one warning; text is never skipped for want of a font.
+/// The labels' font: a bold sans TrueType file whose glyphs are rendered, on a worker thread, at a
+/// size that fits the window's scale (again when the scale moves more than a quarter away), uploaded
+/// mipmapped with premultiplied coverage so text stays crisp when drawn smaller. Without a usable
+/// file it falls back to the built-in font after one warning; text is never skipped for want of a font.
 /// </summary>
 internal sealed class GameFont : IDisposable
 {
@@ -16,20 +16,23 @@ internal sealed class GameFont : IDisposable
     private const int MinGlyphPixels = 32;
     private const int MaxGlyphPixels = 200;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-
     private readonly GameLog _log;
-    private readonly string? _path;
+    private readonly Func<string?> _locate;
+    private Task<FontAtlas?>? _job;
+    private int _jobPixels;
+    private string? _path;
+    private bool _located;
     private Font _font;
     private bool _loaded;
-    private bool _ownsFont;      // a font loaded from the file (glyph tables and texture are ours)
+    private bool _ownsFont;      // a font made from the file (glyph tables and texture are ours)
     private bool _ownsTexture;   // the built-in font's premultiplied copy of its texture
     private int _glyphPixels;
 
-    public GameFont(GameLog log, string? path)
+    /// <param name="locate">Finds the font file; runs on a worker thread with the first glyphs.</param>
+    public GameFont(GameLog log, Func<string?> locate)
     {
         _log = log;
-        _path = path;
+        _locate = locate;
     }
 
     public Font Font => _font;
@@ -37,63 +40,73 @@ internal sealed class GameFont : IDisposable
     /// <summary>True when the built-in font is used.</summary>
     public bool IsFallback { get; private set; }
 
-    /// <summary>Makes sure the atlas suits text drawn at this many screen pixels per design pixel.</summary>
-    public void EnsureScale(float viewScale)
+    /// <summary>Glyph size of the atlas in use, in screen pixels.</summary>
+    public int GlyphPixels => _glyphPixels;
+
+    public static int GlyphPixelsFor(float viewScale) =>
+        Math.Clamp((int)MathF.Round(DesignGlyphSize * viewScale), MinGlyphPixels, MaxGlyphPixels);
+
+    /// <summary>Starts rendering glyphs for this scale in the background (the window need not be open yet).</summary>
+    public void Prepare(float viewScale)
     {
-        int wanted = Math.Clamp((int)MathF.Round(DesignGlyphSize * viewScale), MinGlyphPixels, MaxGlyphPixels);
-        if (_loaded && (IsFallback || (wanted <= _glyphPixels * TextureCache.RescaleThreshold && wanted * TextureCache.RescaleThreshold >= _glyphPixels)))
-            return;
-        Load(wanted);
+        if (_job != null || IsFallback) return;
+        int pixels = GlyphPixelsFor(viewScale);
+        if (_loaded && Near(pixels, _glyphPixels)) return;
+        _jobPixels = pixels;
+        _job = StartRendering(pixels);
     }
 
-    private void Load(int glyphPixels)
+    // Apart from Prepare so that its per-frame early exits allocate no closure.
+    private Task<FontAtlas?> StartRendering(int pixels) => Task.Run(() =>
     {
-        if (_path != null && FontLocator.IsLoadable(_path))
+        if (!_located)
         {
-            var font = Raylib.LoadFontEx(_path, glyphPixels, Codepoints, Codepoints.Length);
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id && font.GlyphCount > 0)
-            {
-                Release();
-                Premultiply(ref font, ownsTexture: true);
-                _font = font;
-                _ownsFont = true;
-                _loaded = true;
-                _glyphPixels = glyphPixels;
-                IsFallback = false;
-                return;
-            }
-            if (font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            _path = _locate();
+            _located = true;
         }
-        if (_loaded && IsFallback) return;
+        return _path == null ? null : FontAtlas.TryRender(_path, pixels);
+    });
+
+    /// <summary>Makes sure a font suited to this scale is in use; waits only when there is none yet.</summary>
+    public void EnsureScale(float viewScale)
+    {
+        Prepare(viewScale);
+        if (_job == null) return;
+        if (!_job.IsCompleted && _loaded) return; // keep drawing with the current glyphs meanwhile
+        var atlas = _job.Result;
+        _job = null;
+        if (atlas != null)
+        {
+            var font = atlas.Upload();
+            Release();
+            _font = font;
+            _ownsFont = true;
+            _loaded = true;
+            _glyphPixels = _jobPixels;
+            return;
+        }
+        if (_loaded) return; // a later size failed: keep the one we have
+        UseBuiltIn();
+    }
+
+    private static bool Near(int a, int b) => a <= b * TextureCache.RescaleThreshold && a * TextureCache.RescaleThreshold >= b;
+
+    private void UseBuiltIn()
+    {
         _log.Warning(_path == null
             ? "no TrueType font found; labels use the built-in font"
             : $"cannot load the font {_path}; labels use the built-in font");
-        Release();
-        var fallback = Raylib.GetFontDefault();
-        Premultiply(ref fallback, ownsTexture: false);
-        _font = fallback;
-        _ownsTexture = true;
-        _loaded = true;
-        _glyphPixels = fallback.BaseSize;
-        IsFallback = true;
-    }
-
-    // Glyph atlases come white with coverage in alpha; the window blends premultiplied colour.
-    private static void Premultiply(ref Font font, bool ownsTexture)
-    {
+        var font = Raylib.GetFontDefault();
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
+        font.Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (ownsTexture) Raylib.UnloadTexture(font.Texture);
-        if (ownsTexture)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _font = font;
+        _ownsTexture = true;
+        _loaded = true;
+        _glyphPixels = font.BaseSize;
+        IsFallback = true;
     }
 
     private void Release()
@@ -105,13 +118,13 @@ internal sealed class GameFont : IDisposable
         _loaded = false;
     }
 
-    private static int[] BuildCodepoints()
+    public void Dispose()
     {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        return list.ToArray();
+        if (_job != null)
+        {
+            _job.Result?.Discard();
+            _job = null;
+        }
+        Release();
     }
-
-    public void Dispose() => Release();
 }

@@ -44,10 +44,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GameFont _font;
     private readonly TextDrawer _text = new();
 
-    public SceneRenderer(GameLog log, SpriteLibrary sprites, string? fontPath)
+    /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
+    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont)
     {
         _textures = new TextureCache(log, sprites.PathOf);
-        _font = new GameFont(log, fontPath);
+        _font = new GameFont(log, locateFont);
     }
 
     internal TextureCache Textures => _textures;
@@ -56,19 +57,27 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Graphics drawn in the last frame (after culling).</summary>
     public int DrawnCount => _count;
 
+    /// <summary>Seconds the last frame spent walking the scene and laying graphics out (before any draw call).</summary>
+    public double LayoutSeconds { get; private set; }
+
+    /// <summary>
+    /// Starts rasterizing what the current scene will show at this layout, and the font's glyphs,
+    /// on worker threads; needs no window, so the host calls it while the window is still opening.
+    /// </summary>
+    public void Prefetch(Engine engine, in ViewLayout layout)
+    {
+        _font.Prepare(layout.Scale);
+        Prepare(engine, layout);
+        _count = 0;
+    }
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, in ViewLayout layout)
     {
-        DrawOrder.Collect(engine, _graphics);
-        var camera = engine.MainCamera;
-        var world = camera != null
-            ? new ViewProjection(layout, camera.Owner.Position, camera.OrthographicSize)
-            : new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
-        var overlay = new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
-
-        _textures.BeginFrame(layout.Scale);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prepare(engine, layout);
+        LayoutSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
-        Prepare(layout, world, overlay);
         _textures.Realize();
 
         Raylib.ClearBackground(BarColor);
@@ -81,8 +90,15 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Pass one: where each visible graphic goes on screen, and which textures it needs.
-    private void Prepare(in ViewLayout layout, in ViewProjection world, in ViewProjection overlay)
+    private void Prepare(Engine engine, in ViewLayout layout)
     {
+        DrawOrder.Collect(engine, _graphics);
+        var camera = engine.MainCamera;
+        var world = camera != null
+            ? new ViewProjection(layout, camera.Owner.Position, camera.OrthographicSize)
+            : new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
+        var overlay = new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
+        _textures.BeginFrame(layout.Scale);
         _count = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {

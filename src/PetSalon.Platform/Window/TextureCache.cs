@@ -1,18 +1,17 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Rendering;
-using SkiaSharp;
 
 namespace PetSalon.Platform.Window;
 
 /// <summary>
-/// The GPU textures of the game's sprites. A sprite is rasterized the first frame it is drawn
-/// (all sprites new in that frame together, on worker threads, uploaded here on the main thread),
-/// at the size it appears on screen, never below the window's scale. When the window's scale or the
-/// size a sprite is drawn at moves more than a quarter away from its texture, a sharper or smaller
-/// copy is rasterized in the background and replaces the old one when ready.
+/// The GPU textures of the game's sprites. A sprite is rasterized on a worker thread as soon as it
+/// is first asked for (the host asks for the first screen's sprites before the window has even
+/// opened), at the size it appears on screen and never below the window's scale; the first frame
+/// that draws it waits for its pixels and uploads them here, on the main thread. When the window's
+/// scale or the size a sprite is drawn at moves more than a quarter away from its texture, a sharper
+/// or smaller copy is rasterized in the background and replaces the old one when ready.
 /// Missing or broken art draws the placeholder; a broken file is reported once.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -28,7 +27,6 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Texture;
         public bool HasTexture;
         public bool Failed;
-        public bool Busy;
 
         /// <summary>Texture pixels per design pixel of the current texture.</summary>
         public float RasterScale;
@@ -36,22 +34,21 @@ internal sealed class TextureCache : IDisposable
         /// <summary>Largest on-screen size seen, relative to the window scale (at least 1).</summary>
         public float PeakFactor = 1f;
 
-        // Work handed to a rasterizing thread and its result.
+        // Rasterizing work on a worker thread and its result.
+        public Task? Job;
         public float JobScale;
-        public SKBitmap? Result;
+        public RasterImage? Result;
         public string? Error;
     }
 
     private readonly Dictionary<Sprite, Entry> _entries = new();
-    private readonly List<Entry> _firstUse = new();
     private readonly List<Entry> _all = new();
-    private readonly ConcurrentQueue<Entry> _finished = new();
+    private readonly List<Entry> _busy = new();
     private readonly GameLog _log;
     private readonly Func<string, string> _pathOf;
     private Texture2D _placeholder;
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
-    private int _pendingJobs;
 
     public TextureCache(GameLog log, Func<string, string> pathOf)
     {
@@ -62,8 +59,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures created so far (re-rasterized copies included).</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>Background re-rasterizations still running.</summary>
-    public int PendingJobs => Volatile.Read(ref _pendingJobs);
+    /// <summary>Rasterizations still running.</summary>
+    public int PendingJobs => _busy.Count;
 
     public Texture2D Placeholder
     {
@@ -71,7 +68,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (!_hasPlaceholder)
             {
-                _placeholder = Upload(PlaceholderArt.Pixels(), PlaceholderArt.Size, PlaceholderArt.Size, smooth: false);
+                _placeholder = UploadPlaceholder();
                 _hasPlaceholder = true;
             }
             return _placeholder;
@@ -82,83 +79,80 @@ internal sealed class TextureCache : IDisposable
     public void BeginFrame(float viewScale) => _viewScale = viewScale > 0f ? viewScale : 1f;
 
     /// <summary>
-    /// The entry of a sprite about to be drawn at <paramref name="screenScale"/> screen pixels per design pixel.
+    /// The entry of a sprite about to be drawn at <paramref name="screenScale"/> screen pixels per design pixel;
+    /// a sprite seen for the first time starts rasterizing at once.
     /// </summary>
     public Entry Request(Sprite sprite, float screenScale)
     {
-        if (!_entries.TryGetValue(sprite, out var entry))
-        {
-            entry = new Entry(sprite);
-            _entries.Add(sprite, entry);
-            _all.Add(entry);
-            if (sprite.IsPlaceholder) entry.Failed = true; // the sprite library already reported it
-            else _firstUse.Add(entry);
-        }
         float factor = screenScale / _viewScale;
+        if (_entries.TryGetValue(sprite, out var entry))
+        {
+            if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+            return entry;
+        }
+        entry = new Entry(sprite);
         if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+        _entries.Add(sprite, entry);
+        _all.Add(entry);
+        if (sprite.IsPlaceholder) entry.Failed = true; // the sprite library already reported it
+        else Start(entry, WantedScale(entry));
         return entry;
     }
 
     /// <summary>
-    /// After this frame's requests: rasterizes and uploads the sprites seen for the first time,
-    /// uploads finished background work and starts background work for textures that drifted.
+    /// Before drawing: waits for the sprites that have no texture yet, uploads every finished
+    /// rasterization, and starts new ones for textures whose scale drifted.
     /// </summary>
     public void Realize()
     {
-        if (_firstUse.Count > 0) RasterizeFirstUse();
-        while (_finished.TryDequeue(out var done))
+        for (int i = _busy.Count - 1; i >= 0; i--)
         {
-            Interlocked.Decrement(ref _pendingJobs);
-            Complete(done);
+            var e = _busy[i];
+            var job = e.Job!;
+            if (!job.IsCompleted)
+            {
+                if (e.HasTexture) continue; // the old texture is drawn meanwhile
+                job.Wait();
+            }
+            _busy.RemoveAt(i);
+            e.Job = null;
+            Complete(e);
         }
         for (int i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
-            if (e.Failed || e.Busy || !e.HasTexture) continue;
+            if (e.Failed || e.Job != null || !e.HasTexture) continue;
             float wanted = WantedScale(e);
             if (wanted > e.RasterScale * RescaleThreshold || wanted * RescaleThreshold < e.RasterScale)
-                StartBackground(e, wanted);
+                Start(e, wanted);
         }
     }
 
     private float WantedScale(Entry e) => _viewScale * MathF.Max(1f, e.PeakFactor);
 
-    private void RasterizeFirstUse()
+    private void Start(Entry e, float scale)
     {
-        for (int i = 0; i < _firstUse.Count; i++) _firstUse[i].JobScale = WantedScale(_firstUse[i]);
-        if (_firstUse.Count == 1) Rasterize(_firstUse[0]);
-        else Parallel.For(0, _firstUse.Count, i => Rasterize(_firstUse[i]));
-        for (int i = 0; i < _firstUse.Count; i++) Complete(_firstUse[i]);
-        _firstUse.Clear();
-    }
-
-    private void StartBackground(Entry e, float scale)
-    {
-        e.Busy = true;
         e.JobScale = scale;
-        Interlocked.Increment(ref _pendingJobs);
-        ThreadPool.QueueUserWorkItem(static state =>
-        {
-            var (cache, entry) = ((TextureCache, Entry))state!;
-            cache.Rasterize(entry);
-            cache._finished.Enqueue(entry);
-        }, (this, e));
+        var path = _pathOf(e.Sprite.Name);
+        e.Job = Task.Run(() => Rasterize(e, path));
+        _busy.Add(e);
     }
 
     // Worker side: touches only the entry's job fields.
-    private void Rasterize(Entry e)
+    private static void Rasterize(Entry e, string path)
     {
         var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
-        e.Result = ArtRasterizer.TryRasterizeFile(_pathOf(e.Sprite.Name), w, h, out e.Error);
+        using var bitmap = ArtRasterizer.TryRasterizeFile(path, w, h, out e.Error);
+        if (bitmap == null) return;
+        unsafe { e.Result = RasterImage.Build((byte*)bitmap.GetPixels(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4); }
     }
 
     // Main-thread side: uploads the job's result or records the failure.
-    private unsafe void Complete(Entry e)
+    private void Complete(Entry e)
     {
-        e.Busy = false;
-        var bitmap = e.Result;
+        var raster = e.Result;
         e.Result = null;
-        if (bitmap == null)
+        if (raster == null)
         {
             if (!e.HasTexture && !e.Failed)
             {
@@ -167,78 +161,50 @@ internal sealed class TextureCache : IDisposable
             }
             return;
         }
-        using (bitmap)
-        {
-            var texture = Upload(bitmap);
-            if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
-            e.Texture = texture;
-            e.HasTexture = true;
-            e.RasterScale = bitmap.Width / MathF.Max(1f, e.Sprite.Width);
-            if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
-        }
-    }
-
-    private unsafe Texture2D Upload(SKBitmap bitmap)
-    {
-        if (bitmap.RowBytes == bitmap.Width * 4)
-            return Upload((byte*)bitmap.GetPixels(), bitmap.Width, bitmap.Height, smooth: true);
-        var packed = new byte[bitmap.Width * bitmap.Height * 4];
-        byte* src = (byte*)bitmap.GetPixels();
-        for (int y = 0; y < bitmap.Height; y++)
-            new ReadOnlySpan<byte>(src + y * bitmap.RowBytes, bitmap.Width * 4).CopyTo(packed.AsSpan(y * bitmap.Width * 4));
-        return Upload(packed, bitmap.Width, bitmap.Height, smooth: true);
-    }
-
-    private unsafe Texture2D Upload(byte[] rgba, int width, int height, bool smooth)
-    {
-        fixed (byte* p = rgba) return Upload(p, width, height, smooth);
-    }
-
-    private unsafe Texture2D Upload(byte* rgba, int width, int height, bool smooth)
-    {
-        var image = new Image
-        {
-            Data = rgba,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        if (smooth)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var texture = raster.Upload();
         Uploads++;
+        if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
+        e.Texture = texture;
+        e.HasTexture = true;
+        e.RasterScale = raster.Width / MathF.Max(1f, e.Sprite.Width);
+        if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
+    }
+
+    private static unsafe Texture2D UploadPlaceholder()
+    {
+        var pixels = PlaceholderArt.Pixels();
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = PlaceholderArt.Size,
+                Height = PlaceholderArt.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
     public void Dispose()
     {
-        // Let background work finish so no bitmap is left behind.
-        while (PendingJobs > 0)
+        for (int i = 0; i < _busy.Count; i++)
         {
-            DrainFinished();
-            if (PendingJobs > 0) Thread.Sleep(1);
+            _busy[i].Job!.Wait();
+            _busy[i].Result = null;
+            _busy[i].Job = null;
         }
+        _busy.Clear();
         for (int i = 0; i < _all.Count; i++)
             if (_all[i].HasTexture) Raylib.UnloadTexture(_all[i].Texture);
         _all.Clear();
         _entries.Clear();
         if (_hasPlaceholder) Raylib.UnloadTexture(_placeholder);
         _hasPlaceholder = false;
-    }
-
-    private void DrainFinished()
-    {
-        while (_finished.TryDequeue(out var done))
-        {
-            Interlocked.Decrement(ref _pendingJobs);
-            done.Result?.Dispose();
-            done.Result = null;
-        }
     }
 }

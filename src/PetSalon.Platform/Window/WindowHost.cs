@@ -25,11 +25,21 @@ public sealed class WindowHost
     private bool _everFocused;
     private bool _stopRequested;
 
+    private static Task<byte[]?>? _icon;
+
     public WindowHost(Engine engine, WindowSettings settings)
     {
         _engine = engine;
         _settings = settings;
+        WarmUp();
     }
+
+    /// <summary>
+    /// Starts loading the vector-art renderer on a worker thread (it takes a while the first time),
+    /// by drawing the window icon. The launcher may call this first thing, before it builds scenes;
+    /// the host calls it anyway.
+    /// </summary>
+    public static void WarmUp() => _icon ??= Task.Run(WindowIcon.Rasterize);
 
     public Engine Engine => _engine;
 
@@ -47,6 +57,9 @@ public sealed class WindowHost
 
     /// <summary>Seconds the last frame spent building its draw calls (before the buffer swap).</summary>
     public double LastDrawSeconds { get; private set; }
+
+    /// <summary>Of <see cref="LastDrawSeconds"/>, the part spent walking the scene and laying graphics out.</summary>
+    public double LastLayoutSeconds => _renderer?.LayoutSeconds ?? 0;
 
     /// <summary>Graphics drawn in the last frame, after those outside the view were skipped.</summary>
     public int LastDrawnCount => _renderer?.DrawnCount ?? 0;
@@ -67,24 +80,31 @@ public sealed class WindowHost
         Raylib.SetConfigFlags(flags);
         int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
         int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
+
+        // The first screen's art, the glyphs and the icon are rendered on worker threads while the
+        // window opens; the first frame only uploads them.
+        var renderer = new SceneRenderer(log, _engine.Sprites, FindFont);
+        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
+
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window (no display or no OpenGL)");
+            renderer.Dispose();
             return 1;
         }
+        _renderer = renderer;
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            WindowIcon.Apply();
+            WindowIcon.Apply(_icon!.Result);
             if (_settings.VSync)
             {
                 int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
                 Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
             }
             if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            _renderer = new SceneRenderer(log, _engine.Sprites, FindFont());
             Loop();
         }
         finally

@@ -20,21 +20,31 @@ internal static class WindowIcon
         </svg>
         """;
 
-    /// <summary>Sets the icon; a window without one is no failure.</summary>
-    public static unsafe void Apply()
+    /// <summary>The icon's straight-alpha RGBA pixels, or null; needs no window (runs on a worker thread).</summary>
+    public static unsafe byte[]? Rasterize()
     {
         using var bitmap = ArtRasterizer.TryRasterizeText(Svg, Size, Size, out _);
-        if (bitmap == null || bitmap.RowBytes != Size * 4) return;
-        var pixels = new Span<byte>((void*)bitmap.GetPixels(), Size * Size * 4);
+        if (bitmap == null || bitmap.RowBytes != Size * 4) return null;
+        var pixels = new Span<byte>((void*)bitmap.GetPixels(), Size * Size * 4).ToArray();
         ArtRasterizer.Unpremultiply(pixels);
-        var image = new Image
+        return pixels;
+    }
+
+    /// <summary>Sets the icon; a window without one is no failure.</summary>
+    public static unsafe void Apply(byte[]? pixels)
+    {
+        if (pixels == null || pixels.Length != Size * Size * 4) return;
+        fixed (byte* data = pixels)
         {
-            Data = (void*)bitmap.GetPixels(),
-            Width = Size,
-            Height = Size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetWindowIcon(image);
+            var image = new Image
+            {
+                Data = data,
+                Width = Size,
+                Height = Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
     }
 }

@@ -26,10 +26,27 @@ internal sealed class WindowInput
         var screen = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         Feed(layout, input, down, screen);
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
+        // The queue of key presses keeps a key that went down and up between two frames.
+        FullscreenToggled = false;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11)
-            || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Escape:
+                case KeyboardKey.Backspace:
+                    input.PressBack();
+                    break;
+                case KeyboardKey.F11:
+                    FullscreenToggled = true;
+                    break;
+                case KeyboardKey.Enter:
+                case KeyboardKey.KpEnter:
+                    if (alt) FullscreenToggled = true;
+                    break;
+            }
+        }
     }
 
     /// <summary>One frame's pointer state, already read from the window.</summary>
