@@ -57,7 +57,7 @@ internal sealed unsafe class FontAtlas
         var bytes = (byte*)image.Data;
         int count = image.Width * image.Height;
         for (int i = 0; i < count; i++) bytes[2 * i] = bytes[2 * i + 1];
-        var raster = RasterImage.Build(bytes, image.Width * 2, image.Width, image.Height, 2);
+        var raster = RasterImage.Build(new ReadOnlySpan<byte>(bytes, count * 2), image.Width * 2, image.Width, image.Height, 2);
         Raylib.UnloadImage(image);
         return new FontAtlas(glyphs, recs, raster, pixels);
     }

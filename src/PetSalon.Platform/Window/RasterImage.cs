@@ -28,13 +28,13 @@ internal sealed class RasterImage
     public int Channels { get; }
 
     /// <summary>Level 0 copied from <paramref name="source"/> (rows of <paramref name="stride"/> bytes), then every smaller level.</summary>
-    public static unsafe RasterImage Build(byte* source, int stride, int width, int height, int channels)
+    public static RasterImage Build(ReadOnlySpan<byte> source, int stride, int width, int height, int channels)
     {
         int levels = LevelCount(width, height);
         var pixels = new byte[ChainBytes(width, height, levels, channels)];
         int row = width * channels;
         for (int y = 0; y < height; y++)
-            new ReadOnlySpan<byte>(source + (long)y * stride, row).CopyTo(pixels.AsSpan(y * row, row));
+            source.Slice(y * stride, row).CopyTo(pixels.AsSpan(y * row, row));
         int offset = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)
         {

@@ -75,6 +75,10 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Texture pixels per design pixel of the sprite's current texture; 0 when it has none.</summary>
+    public float RasterScaleOf(Sprite sprite) =>
+        _entries.TryGetValue(sprite, out var e) && e.HasTexture ? e.RasterScale : 0f;
+
     /// <summary>Start of a frame's drawing: the window's current scale.</summary>
     public void BeginFrame(float viewScale) => _viewScale = viewScale > 0f ? viewScale : 1f;
 
@@ -144,7 +148,7 @@ internal sealed class TextureCache : IDisposable
         var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
         using var bitmap = ArtRasterizer.TryRasterizeFile(path, w, h, out e.Error);
         if (bitmap == null) return;
-        unsafe { e.Result = RasterImage.Build((byte*)bitmap.GetPixels(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4); }
+        e.Result = RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
     }
 
     // Main-thread side: uploads the job's result or records the failure.

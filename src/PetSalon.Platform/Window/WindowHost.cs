@@ -64,6 +64,8 @@ public sealed class WindowHost
     /// <summary>Graphics drawn in the last frame, after those outside the view were skipped.</summary>
     public int LastDrawnCount => _renderer?.DrawnCount ?? 0;
 
+    internal SceneRenderer? Renderer => _renderer;
+
     /// <summary>Saves the next frame drawn to this PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 

@@ -226,6 +226,57 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(WindowWidth, widths[40]);
     }
 
+    [DisplayFact(NeedsXdotool = true)]
+    public void Art_is_redrawn_for_a_window_scale_a_quarter_away_and_the_view_follows_the_window_size()
+    {
+        _art.Solid("red", "#ff0000", 200, 200);
+        var log = new List<string>();
+        using var engine = NewEngine(log);
+        var sprite = engine.Sprites.Get("red");
+        engine.Build(() => AddSprite(engine, "red", 0f, 0f, 0));
+        var shot = Path.Combine(_shotDir, "small.png");
+        var scales = new List<float>();
+        string? window = null;
+        int step = 0, width = 1280, resizedAt = 0;
+        var host = new WindowHost(engine, new WindowSettings()) { MaxFrames = 600 };
+        host.FrameShown = frame =>
+        {
+            // Each step waits for the window to take its new size and for the art to settle.
+            var textures = host.Renderer!.Textures;
+            if (frame < 3 || frame < resizedAt + 3 || host.Layout.ScreenWidth != width || textures.PendingJobs > 0) return;
+            scales.Add(textures.RasterScaleOf(sprite));
+            window ??= FindWindow();
+            switch (step++)
+            {
+                case 0: Resize(700, 600); break;    // scale 0.547: redone smaller
+                case 1: host.RequestScreenshot(shot); resizedAt = frame; break;
+                case 2: Resize(840, 600); break;    // scale 0.656: within a quarter, kept
+                case 3: Resize(1280, 720); break;   // scale 1 again: redone larger
+                default: host.Stop(); break;
+            }
+
+            void Resize(int w, int h)
+            {
+                Xdotool(new[] { "windowsize", window!, w.ToString(), h.ToString() });
+                width = w;
+                resizedAt = frame;
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(5, scales.Count);
+        Assert.Equal(1f, scales[0], 2);
+        Assert.Equal(0.547f, scales[1], 2);
+        Assert.Equal(0.547f, scales[3], 2);
+        Assert.Equal(1f, scales[4], 2);
+        using var image = new Shot(shot);
+        Assert.Equal((700, 600), (image.Width, image.Height));
+        // View 700x394 from y = 103: the 200 px square at the centre covers 109 px around (350, 300).
+        image.AssertColour(350, 300, (255, 0, 0), "the square at the centre");
+        image.AssertColour(350 + 60, 300, Cream, "beside the square");
+        image.AssertColour(350, 60, Bar, "bar above");
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < 2f, $"{what} at {actual}, expected near {expected}");
 
