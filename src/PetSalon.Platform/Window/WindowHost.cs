@@ -21,8 +21,7 @@ public sealed class WindowHost
     private SceneRenderer? _renderer;
     private string? _screenshotRequest;
     private bool _scheduledShotTaken;
-    private bool _paused;
-    private bool _everFocused;
+    private readonly PauseTracker _pause = new();
     private bool _stopRequested;
 
     private static Task<byte[]?>? _icon;
@@ -66,6 +65,9 @@ public sealed class WindowHost
 
     internal SceneRenderer? Renderer => _renderer;
 
+    /// <summary>Finds the labels' font file (tests replace it to try the fallback).</summary>
+    internal Func<string?> LocateFont { get; set; } = FindFont;
+
     /// <summary>Saves the next frame drawn to this PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -85,7 +87,7 @@ public sealed class WindowHost
 
         // The first screen's art, the glyphs and the icon are rendered on worker threads while the
         // window opens; the first frame only uploads them.
-        var renderer = new SceneRenderer(log, _engine.Sprites, FindFont);
+        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont);
         renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
 
         Raylib.InitWindow(width, height, Title);
@@ -154,16 +156,11 @@ public sealed class WindowHost
         }
     }
 
-    // The game hears about going to the background when the window is minimised or, once it has
-    // had focus, loses it; and about coming back when that ends.
+    // The game hears about going to the background and coming back.
     private void UpdatePause()
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (focused) _everFocused = true;
-        bool paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
-        if (paused == _paused) return;
-        _paused = paused;
-        _engine.SetApplicationPaused(paused);
+        if (_pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            _engine.SetApplicationPaused(_pause.Paused);
     }
 
     private void TakeScreenshots(double now)

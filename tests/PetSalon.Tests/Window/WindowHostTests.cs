@@ -277,6 +277,43 @@ public sealed class WindowHostTests : IDisposable
         image.AssertColour(350, 60, Bar, "bar above");
     }
 
+    [DisplayTheory]
+    [InlineData(null, "warning: no TrueType font found; labels use the built-in font")]
+    [InlineData("broken.ttf", "warning: cannot load the font ")]
+    public void Without_a_usable_font_labels_use_the_built_in_one_after_one_warning(string? fontFile, string warning)
+    {
+        string? font = fontFile == null ? null : _art.PathOf(fontFile);
+        if (font != null) File.WriteAllBytes(font, new byte[] { 0, 1, 0, 0, 9, 9, 9, 9, 1, 2, 3 });
+        var log = new List<string>();
+        using var engine = NewEngine(log);
+        engine.Build(() =>
+        {
+            var text = engine.CreateObject("label");
+            text.AddComponent<TextLabel>(t =>
+            {
+                t.Text = "HHHH";
+                t.FontSize = 60;
+                t.Size = new Vector2(4f, 1f);
+                t.Color = ColorF.Black;
+            });
+        });
+        var shot = Path.Combine(_shotDir, "fallback.png");
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight })
+        {
+            MaxFrames = 4,
+            LocateFont = () => font,
+        };
+        host.FrameShown = frame => { if (frame == 2) host.RequestScreenshot(shot); };
+        Assert.Equal(0, host.Run());
+
+        Assert.Single(log, line => line.StartsWith(warning, StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.StartsWith("error: ", StringComparison.Ordinal));
+        using var image = new Shot(shot);
+        var (left, top) = World(-2, 0.5);
+        var (right, bottom) = World(2, -0.5);
+        Assert.True(image.CountDark(left, top, right, bottom) > 300, "the label is drawn with the built-in font");
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < 2f, $"{what} at {actual}, expected near {expected}");
 
