@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Image = PetSalon.Platform.Rendering.Image;
@@ -74,9 +75,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, in ViewLayout layout)
     {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long started = Stopwatch.GetTimestamp();
         Prepare(engine, layout);
-        LayoutSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
 

@@ -190,11 +190,16 @@ public sealed class WindowHost
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var pixels = SKImage.FromPixelCopy(info, (IntPtr)image.Data, image.Width * 4);
-            using var png = pixels.Encode(SKEncodedImageFormat.Png, 100);
+            using var png = pixels?.Encode(SKEncodedImageFormat.Png, 100);
+            if (png == null)
+            {
+                _engine.Log.Error($"cannot save the screenshot {path}: the frame could not be encoded");
+                return;
+            }
             using (var file = File.Create(full)) png.SaveTo(file);
             _engine.Log.Info($"screenshot saved: {full}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NullReferenceException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _engine.Log.Error($"cannot save the screenshot {path}: {e.Message}");
         }
