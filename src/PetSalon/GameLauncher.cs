@@ -1,5 +1,8 @@
 using PetSalon.Cli;
+using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Window;
+using PetSalon.Sound;
 using PetSalon.Scenes;
 
 namespace PetSalon;
@@ -20,6 +23,9 @@ public static class GameLauncher
     public static int Run(LaunchSettings settings)
     {
         if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
+        // Slow first-time work starts on worker threads while the engine and first scene are made.
+        GameSounds.WarmUp();
+        if (!settings.Headless) WindowHost.WarmUp();
 
         var options = new EngineOptions
         {
@@ -32,6 +38,11 @@ public static class GameLauncher
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
         if (settings.SkipTo != null && !Shell.VisitSkipper.Run(engine, settings.SkipTo)) return Failure;
+        if (settings.Autoplay)
+        {
+            var player = Shell.DemoPlayer.Create(engine, withHand: !settings.Headless);
+            if (settings.Headless) player.Hurry();
+        }
         if (settings.ShowPanel != null)
         {
             engine.RunFrame(HeadlessFrameTime);
@@ -76,8 +87,20 @@ public static class GameLauncher
     /// <summary>The one place the window host is started.</summary>
     public static int RunWindow(Engine engine, LaunchSettings settings)
     {
-        Console.Error.WriteLine("error: the window is not available in this build yet; use --headless");
-        return Failure;
+        engine.Device.LaunchesBrowser = true;
+        if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
+        // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.
+        double offset = engine.Time.UnscaledNow;
+        var window = new WindowSettings
+        {
+            Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+            Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+            Fullscreen = settings.Fullscreen,
+            Seconds = settings.Seconds + offset,
+            ScreenshotPath = settings.Screenshot,
+            ScreenshotAt = settings.ScreenshotAt + offset,
+        };
+        return new WindowHost(engine, window).Run();
     }
 
     /// <summary>Creates the data dir and checks that files can be written in it; one error line when not.</summary>

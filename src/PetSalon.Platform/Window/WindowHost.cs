@@ -130,7 +130,7 @@ public sealed class WindowHost
     {
         var renderer = _renderer!;
         var time = _engine.Time;
-        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        while (!Raylib.WindowShouldClose() && !_stopRequested && !_engine.Device.QuitRequested)
         {
             float delta = Raylib.GetFrameTime();
             var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
