@@ -63,12 +63,12 @@ internal static class AccessoriesRoomBuilder
         handler.jewelleryScrollView = lists[4];
 
         // The category tabs, down the left side.
-        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 150), handler.capsButton, 20, 0.9f);
-        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 260), handler.specsButton, 20, 0.9f);
-        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 370), handler.muflerButton, 20, 0.9f);
-        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 480), handler.clipsButton, 20, 0.9f).Owner;
+        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 200), handler.capsButton, 20, 0.9f);
+        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 306), handler.specsButton, 20, 0.9f);
+        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 412), handler.muflerButton, 20, 0.9f);
+        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 518), handler.clipsButton, 20, 0.9f).Owner;
         gh.clipButton.SetActive(false);
-        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 590), handler.jewelleryButton, 20, 0.9f).Owner;
+        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 624), handler.jewelleryButton, 20, 0.9f).Owner;
         gh.jewelleryButton.SetActive(false);
 
         gh.accessoriesDoneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 640), gh.accessoriesRoomDoneButtonClick, 70).Owner;
@@ -91,6 +91,7 @@ internal static class AccessoriesRoomBuilder
 
     private static SceneObject List(SceneKit kit, SceneObject room, Category category, AccessoriesHandler handler, bool shown)
     {
+        bool isLocked(int i) => i >= category.Free;
         var list = kit.Empty(category.Picture + "-list", room);
         int total = category.Free + category.Locked;
         var buttons = new SceneObject[category.Locked];
@@ -103,6 +104,7 @@ internal static class AccessoriesRoomBuilder
             kit.Picture("tile", "item-slot", list, place, 20);
             var sprite = kit.Sprite(category.Picture + "-" + (i + 1));
             var button = kit.Button("item", category.Picture + "-" + (i + 1), list, place, () => { }, 21, 0.75f);
+            button.Owner.Name = isLocked(i) ? "locked item" : "item";
             var item = button.Owner.AddComponent<AccessoryItem>(a => { a.slot = category.Slot; a.item = sprite; });
             button.OnClick.Clear();
             button.OnClick.Add(item.Wear);
