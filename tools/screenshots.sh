@@ -30,11 +30,11 @@ for pet in 0 1 2 4; do
     shot "$n-3-nails" "$pet" --skip-to nails
     [[ $pet -ne 2 ]] && shot "$n-4-paints" "$pet" --skip-to paints
     shot "$n-5-accessories" "$pet" --skip-to accessories
-    shot "$n-6-win" "$pet" --skip-to win
+    shot "$n-6-dressed" "$pet" --skip-to dressed
+    shot "$n-7-win" "$pet" --skip-to win
 done
 shot "panel-pause" 4 --show-panel pause
 shot "panel-fail" 4 --show-panel fail
 shot "panel-rate" 4 --skip-to win --show-panel rate
 shot "panel-offer" 1 --skip-to accessories --show-panel offer
 shot "panel-coins" 1 --skip-to accessories --show-panel coins
-shot "minigames" 1 --data-dir-mini1 2>/dev/null || true

@@ -10,7 +10,7 @@ namespace PetSalon.Shell;
 /// </summary>
 public static class VisitSkipper
 {
-    public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "win" };
+    public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
     public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
@@ -33,7 +33,7 @@ public static class VisitSkipper
         }
     }
 
-    public static bool Reached(string stop)
+    public static bool Reached(Engine engine, string stop)
     {
         var gh = GameHandler._instance;
         var ui = UiHandler._instance;
@@ -44,6 +44,7 @@ public static class VisitSkipper
             "nails" => gh.nailPaintRoom.ActiveSelf,
             "paints" => Array.Exists(gh.nailPaints, p => p.ActiveSelf) && !gh.accessoriesRoom.ActiveSelf,
             "accessories" => gh.accessoriesRoom.ActiveSelf,
+            "dressed" => gh.accessoriesDoneButton.ActiveSelf && engine.FindFirst<AccessorySlots>() is { } pet && pet.Worn(AccessorySlot.Muffler) != null,
             "win" => ui.levelWinPanel.ActiveInHierarchy,
             _ => false,
         };
@@ -59,7 +60,7 @@ public static class VisitSkipper
         for (int i = 0; i < limit; i++)
         {
             engine.RunFrame(1f / 60f);
-            if (Reached(stop) && SalonGuide.Next(engine).What != "ok" && !engine.Input.PointerHeld)
+            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && !engine.Input.PointerHeld)
             {
                 reached = true;
                 break;
