@@ -141,7 +141,7 @@ internal sealed class SceneRenderer : IDisposable
                     item.Kind = sprite == null ? Kind.Rectangle : Kind.Texture;
                     break;
                 case TextLabel label:
-                    if (string.IsNullOrEmpty(label.Text)) continue;
+                    if (string.IsNullOrEmpty(label.DisplayText)) continue;
                     item.Kind = Kind.Text;
                     item.PixelsPerDesignPixel *= MathF.Abs(scale.Y);
                     // Text may spill out of its box; keep a generous margin before calling it off screen.

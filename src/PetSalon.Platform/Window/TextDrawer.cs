@@ -28,7 +28,7 @@ internal sealed class TextDrawer
     public unsafe void Draw(GameFont gameFont, TextLabel label, Vector2 anchor, Vector2 boxSize, float rotation,
         float pixelsPerDesignPixel, Color fill, Color outline, bool hasOutline)
     {
-        var text = label.Text;
+        var text = label.DisplayText;
         if (string.IsNullOrEmpty(text)) return;
         float fontPixels = label.FontSize * pixelsPerDesignPixel;
         if (!(fontPixels >= 1f)) return;
