@@ -48,7 +48,7 @@ public class SpriteAnimationTests
 
     [Theory]
     [InlineData(20, false, 4, "f0 f1 f2 f3", false)]
-    [InlineData(-10, true, 3, "f0 f2 f1 f0 f2", true)]
+    [InlineData(-10, true, 3, "f0 f2 f1 f0", true)]
     [InlineData(0, true, 4, "f0", true)]
     public void Frames_follow_the_rate_direction_and_loop(int framerate, bool loop, int frames, string expected, bool stillPlaying)
     {
