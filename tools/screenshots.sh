@@ -28,7 +28,7 @@ for pet in 0 1 2 4; do
     shot "$n-1-wash-goal" "$pet"
     shot "$n-2-dressing" "$pet" --skip-to dressing
     shot "$n-3-nails" "$pet" --skip-to nails
-    [[ $pet -ne 2 ]] && shot "$n-4-paints" "$pet" --skip-to paints
+    if [[ $pet -ne 2 ]]; then shot "$n-4-paints" "$pet" --skip-to paints; fi
     shot "$n-5-accessories" "$pet" --skip-to accessories
     shot "$n-6-dressed" "$pet" --skip-to dressed
     shot "$n-7-win" "$pet" --skip-to win
