@@ -159,7 +159,6 @@ public static class SalonGuide
 
     private static GuideStep Accessories(Engine engine, GameHandler gh)
     {
-        if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         var handler = engine.FindFirst<AccessoriesHandler>();
         if (handler == null) return GuideStep.Wait();
         if (handler.mRewardPanel.ActiveInHierarchy) return TapChild(engine, handler.mRewardPanel, "close");
@@ -171,6 +170,7 @@ public static class SalonGuide
             var item = list.FindChild("item")?.GetComponent<AccessoryItem>();
             if (item != null && slots.Worn(item.slot) == null) return Tap(engine, item.Owner, "wear " + item.item.Name);
         }
+        if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         // Open the categories one after the other; the done button comes after enough of them.
         var tabs = new[] { "caps", "specs", "mufflers", "clips", "jewellery" };
         int next = AccessoriesHandler.counter % tabs.Length;
