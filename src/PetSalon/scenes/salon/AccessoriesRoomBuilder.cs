@@ -151,6 +151,7 @@ internal static class AccessoriesRoomBuilder
         panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
+        kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
         // Until adverts are in the game, the offer's video is granted as soon as it is asked for.
         watch.OnClick.Add(rewards.CompleteReward);
