@@ -27,10 +27,12 @@ public static class GameLauncher
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
             Seed = settings.Seed,
+            AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
+        if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
 
         int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
         engine.Settings.Flush();
@@ -69,6 +71,8 @@ public static class GameLauncher
     /// <summary>The one place the window host is started.</summary>
     public static int RunWindow(Engine engine, LaunchSettings settings)
     {
+        // In the window a player closes the adverts; only the headless loop lets them close by themselves.
+        engine.Ads.ClosesByItself = false;
         Console.Error.WriteLine("error: the window is not available in this build yet; use --headless");
         return Failure;
     }

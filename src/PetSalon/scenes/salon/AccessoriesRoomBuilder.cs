@@ -147,10 +147,17 @@ internal static class AccessoriesRoomBuilder
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
-        // Until adverts are in the game, the offer's video is granted as soon as it is asked for.
-        watch.OnClick.Add(rewards.CompleteReward);
-        watch.OnClick.Add(() => panel.SetActive(false));
-        kit.Pulse(watch.Owner, 0.08f);
+        var pulse = kit.Pulse(watch.Owner, 0.08f);
+        // The coins come through the rewarded video only, when it was watched to its end.
+        var offer = watch.Owner.AddComponent<RewardOfferButton>(o =>
+        {
+            o.button = watch;
+            o.picture = watch.Owner.GetComponent<Image>()!;
+            o.pulse = pulse;
+            o.offerPanel = panel;
+            o.rewards = rewards;
+        });
+        watch.OnClick.Add(offer.watch);
         var close = kit.Button("close", "btn-close", panel, SceneKit.At(730, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);
