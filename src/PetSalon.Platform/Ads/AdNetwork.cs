@@ -64,6 +64,9 @@ public sealed class AdNetwork
     /// <summary>The initialisation completed.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Real seconds since the engine started at which <see cref="Initialize"/> was last asked for; null before.</summary>
+    public double? InitializeRequestedAt { get; private set; }
+
     /// <summary>Every advert put on screen, in order.</summary>
     public IReadOnlyList<AdShow> Shows => _shows;
 
@@ -79,6 +82,7 @@ public sealed class AdNetwork
     /// <summary>Starts the network; <paramref name="completed"/> runs on the main thread when it is ready.</summary>
     public void Initialize(Action<AdInitializationStatus> completed)
     {
+        InitializeRequestedAt = Engine.Time.UnscaledNow;
         Engine.MainThread.Post(() =>
         {
             IsInitialized = true;

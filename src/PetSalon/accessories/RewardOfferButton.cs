@@ -35,7 +35,7 @@ public sealed class RewardOfferButton : Component
         get
         {
             var ads = AdsManagerWrapper.Instance;
-            return ads != null && Engine.Device.IsInternetReachable && ads.IsRewardedVideoAvailable();
+            return ads != null && ads.IsRewardedVideoAvailable() && Engine.Device.IsInternetReachable;
         }
     }
 
