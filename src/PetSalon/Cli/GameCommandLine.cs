@@ -49,6 +49,16 @@ public sealed class GameCommandLine
         CustomParser = ParseSeconds,
     };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
+    private readonly Option<string?> _skipTo = new("--skip-to")
+    {
+        Description = "Play the salon visit quickly up to this room first: dressing, nails, paints, accessories, dressed or win",
+        HelpName = "ROOM",
+    };
+    private readonly Option<string?> _showPanel = new("--show-panel")
+    {
+        Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
+        HelpName = "PANEL",
+    };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
     private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
     {
@@ -68,7 +78,7 @@ public sealed class GameCommandLine
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _seed,
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
             _analyticsUnavailable, _showAdvert];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
@@ -78,6 +88,18 @@ public sealed class GameCommandLine
         _screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name");
+        });
+        _skipTo.Validators.Add(r =>
+        {
+            var stop = r.GetValueOrDefault<string?>();
+            if (stop != null && Array.IndexOf(Shell.VisitSkipper.Stops, stop) < 0)
+                r.AddError($"--skip-to takes one of: {string.Join(", ", Shell.VisitSkipper.Stops)}");
+        });
+        _showPanel.Validators.Add(r =>
+        {
+            var panel = r.GetValueOrDefault<string?>();
+            if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
+                r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -118,6 +140,8 @@ public sealed class GameCommandLine
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
+        SkipTo = parse.GetValue(_skipTo),
+        ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
         ShowAdvert = parse.GetValue(_showAdvert),
     };

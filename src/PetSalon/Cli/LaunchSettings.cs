@@ -41,6 +41,12 @@ public sealed class LaunchSettings
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Play the salon visit quickly up to this room before the game is shown (--skip-to).</summary>
+    public string? SkipTo { get; init; }
+
+    /// <summary>A salon panel to put up before the game is shown (--show-panel).</summary>
+    public string? ShowPanel { get; init; }
+
     /// <summary>The analytics service's dependency check reports this unavailable reason (null: available).</summary>
     public DependencyStatus? AnalyticsUnavailableReason { get; init; }
 

@@ -61,7 +61,7 @@ public class SalonAdsTests
         gh.doneButtonClick();
         f.Host.Frame();
         f.CloseObjective(f.Objectives.accessoriesRoomObjectivePanel);
-        var handler = gh.accessoriesRoom.GetComponent<AccessoriesHandler>()!;
+        var handler = f.Engine.FindFirst<AccessoriesHandler>()!;
         f.Tap(handler.cPanels[0]);
         Assert.True(handler.mRewardPanel.ActiveInHierarchy);
         f.Host.Frame();
