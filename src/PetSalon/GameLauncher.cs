@@ -33,6 +33,7 @@ public static class GameLauncher
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
             Seed = settings.Seed,
+            AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
@@ -48,6 +49,7 @@ public static class GameLauncher
             engine.RunFrame(HeadlessFrameTime);
             Shell.VisitSkipper.ShowPanel(engine, settings.ShowPanel);
         }
+        if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
 
         int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
         engine.Settings.Flush();
@@ -87,6 +89,8 @@ public static class GameLauncher
     /// <summary>The one place the window host is started.</summary>
     public static int RunWindow(Engine engine, LaunchSettings settings)
     {
+        // In the window a player closes the adverts; only the headless loop lets them close by themselves.
+        engine.Ads.ClosesByItself = false;
         engine.Device.LaunchesBrowser = true;
         if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
         // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.

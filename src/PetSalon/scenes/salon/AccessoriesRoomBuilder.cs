@@ -153,10 +153,17 @@ internal static class AccessoriesRoomBuilder
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
         kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
-        // Until adverts are in the game, the offer's video is granted as soon as it is asked for.
-        watch.OnClick.Add(rewards.CompleteReward);
-        watch.OnClick.Add(() => panel.SetActive(false));
-        kit.Pulse(watch.Owner, 0.08f);
+        var pulse = kit.Pulse(watch.Owner, 0.08f);
+        // The coins come through the rewarded video only, when it was watched to its end.
+        var offer = watch.Owner.AddComponent<RewardOfferButton>(o =>
+        {
+            o.button = watch;
+            o.picture = watch.Owner.GetComponent<Image>()!;
+            o.pulse = pulse;
+            o.offerPanel = panel;
+            o.rewards = rewards;
+        });
+        watch.OnClick.Add(offer.watch);
         var close = kit.Button("close", "btn-close", panel, SceneKit.At(730, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);
