@@ -11,11 +11,24 @@ public static class Program
                 return 0;
             case "physics":
                 return PhysicsBench.Run();
+            case "washroom":
+                return WashRoomBench.Run();
             case "sound":
                 return SoundBench.Run();
+            case "startup":
+                return StartupBench.Run();
+            case StartupBench.ChildCommand:
+                return StartupBench.RunChild(args);
+            case "window-demo":
+                return WindowDemo.Run(args);
             default:
                 Console.WriteLine("usage: dotnet run -c Release --project bench -- <benchmark>");
-                Console.WriteLine("benchmarks: pointer [objects], physics, sound");
+                Console.WriteLine("  pointer [objects]   pointer routing over many objects");
+                Console.WriteLine("  physics             500 colliders, 10 moving tools");
+                Console.WriteLine("  washroom            the cat's wash room with the shower on the foam");
+                Console.WriteLine("  sound               synthesis of every clip");
+                Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
+                Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 return args.Length == 0 ? 0 : 2;
         }
     }

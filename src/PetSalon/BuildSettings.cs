@@ -18,4 +18,26 @@ public static class BuildSettings
     public const int CharacterSelectionScene = 2;
     public const int LoadingScene = 3;
     public const int SalonScene = 4;
+
+    // Ad unit identifiers of every format, in rotation order. The local ad network never fills an
+    // identifier that contains "nofill"; the first entries of most lists are such, so every start of
+    // the network walks on to the next identifier, as a phone does when an ad unit has no advert.
+
+    public static readonly string[] InterstitialAdUnitIds =
+        { "pet-salon/interstitial/nofill-1", "pet-salon/interstitial/main", "pet-salon/interstitial/backup" };
+
+    public static readonly string[] RewardedAdUnitIds =
+        { "pet-salon/rewarded/nofill-1", "pet-salon/rewarded/main", "pet-salon/rewarded/backup" };
+
+    public static readonly string[] SmartBannerAdUnitIds =
+        { "pet-salon/banner/nofill-1", "pet-salon/banner/main" };
+
+    public static readonly string[] RectBannerAdUnitIds =
+        { "pet-salon/rect-banner/nofill-1", "pet-salon/rect-banner/nofill-2", "pet-salon/rect-banner/main" };
+
+    public static readonly string[] AppOpenAdUnitIds =
+        { "pet-salon/app-open/nofill-1", "pet-salon/app-open/main" };
+
+    public static readonly string[] RewardedInterstitialAdUnitIds =
+        { "pet-salon/rewarded-interstitial/main", "pet-salon/rewarded-interstitial/backup" };
 }

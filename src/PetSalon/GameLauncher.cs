@@ -1,7 +1,9 @@
 using PetSalon.Cli;
+using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Window;
+using PetSalon.Sound;
 using PetSalon.Scenes;
-using PetSalon.Shell;
 
 namespace PetSalon;
 
@@ -21,6 +23,9 @@ public static class GameLauncher
     public static int Run(LaunchSettings settings)
     {
         if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
+        // Slow first-time work starts on worker threads while the engine and first scene are made.
+        GameSounds.WarmUp();
+        if (!settings.Headless) WindowHost.WarmUp();
 
         var options = new EngineOptions
         {
@@ -28,16 +33,23 @@ public static class GameLauncher
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
             Seed = settings.Seed,
+            AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
+        if (settings.SkipTo != null && !Shell.VisitSkipper.Run(engine, settings.SkipTo)) return Failure;
         if (settings.Autoplay)
         {
-            // Headless there is no one to watch: the player hurries and draws no hand.
-            var player = DemoPlayer.Create(engine, withHand: !settings.Headless);
+            var player = Shell.DemoPlayer.Create(engine, withHand: !settings.Headless);
             if (settings.Headless) player.Hurry();
         }
+        if (settings.ShowPanel != null)
+        {
+            engine.RunFrame(HeadlessFrameTime);
+            Shell.VisitSkipper.ShowPanel(engine, settings.ShowPanel);
+        }
+        if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
 
         int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
         engine.Settings.Flush();
@@ -57,7 +69,8 @@ public static class GameLauncher
         Console.CancelKeyPress += onCancel;
         try
         {
-            double limit = settings.Seconds ?? double.PositiveInfinity;
+            // Counted from now: a skipped part of the visit does not use up the run.
+            double limit = engine.Time.UnscaledNow + (settings.Seconds ?? double.PositiveInfinity);
             while (!engine.Device.QuitRequested && !Volatile.Read(ref interrupted))
             {
                 if (engine.Time.UnscaledNow >= limit - 1e-9) break;
@@ -76,8 +89,22 @@ public static class GameLauncher
     /// <summary>The one place the window host is started.</summary>
     public static int RunWindow(Engine engine, LaunchSettings settings)
     {
-        Console.Error.WriteLine("error: the window is not available in this build yet; use --headless");
-        return Failure;
+        // In the window a player closes the adverts; only the headless loop lets them close by themselves.
+        engine.Ads.ClosesByItself = false;
+        engine.Device.LaunchesBrowser = true;
+        if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
+        // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.
+        double offset = engine.Time.UnscaledNow;
+        var window = new WindowSettings
+        {
+            Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+            Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+            Fullscreen = settings.Fullscreen,
+            Seconds = settings.Seconds + offset,
+            ScreenshotPath = settings.Screenshot,
+            ScreenshotAt = settings.ScreenshotAt + offset,
+        };
+        return new WindowHost(engine, window).Run();
     }
 
     /// <summary>Creates the data dir and checks that files can be written in it; one error line when not.</summary>

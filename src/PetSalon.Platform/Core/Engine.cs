@@ -1,3 +1,5 @@
+using PetSalon.Platform.Ads;
+using PetSalon.Platform.Analytics;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Device;
 using PetSalon.Platform.Input;
@@ -42,6 +44,8 @@ public sealed class Engine : IDisposable
         Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock);
         Device = new DeviceServices(Log, options.Offline);
         Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log);
+        Analytics = new AnalyticsService(MainThread, Clock, Log, options.DataDir, options.AnalyticsUnavailableReason);
+        Ads = new AdNetwork(this);
     }
 
     public EngineOptions Options { get; }
@@ -58,6 +62,12 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
     public IClock Clock { get; }
     public SpriteLibrary Sprites { get; }
+
+    /// <summary>The local analytics service (events.jsonl in the data dir).</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>The local ad network (house adverts drawn over the game).</summary>
+    public AdNetwork Ads { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
@@ -196,6 +206,7 @@ public sealed class Engine : IDisposable
         var kept = Scenes.Kept.Roots;
         for (int i = kept.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(kept[i]);
         Settings.Flush();
+        Analytics.Dispose();
         Audio.Dispose();
         Log.Dispose();
     }

@@ -1,3 +1,4 @@
+using PetSalon.Platform.Analytics;
 using PetSalon.Platform.Util;
 
 namespace PetSalon.Platform.Core;
@@ -16,6 +17,9 @@ public sealed class EngineOptions
 
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The analytics service's dependency check reports this unavailable reason instead of available (null: available).</summary>
+    public DependencyStatus? AnalyticsUnavailableReason { get; init; }
 
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }

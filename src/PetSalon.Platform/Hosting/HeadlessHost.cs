@@ -31,6 +31,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Sounds started and stopped.</summary>
     public Audio.RecordingAudioBackend Sounds { get; } = new();
 
+    /// <summary>Every advert the ad network put on screen.</summary>
+    public IReadOnlyList<Ads.AdShow> Adverts => Engine.Ads.Shows;
+
+    /// <summary>Every event the analytics service took.</summary>
+    public IReadOnlyList<Analytics.AnalyticsEvent> AnalyticsEvents => Engine.Analytics.Events;
+
     public void Frame()
     {
         Engine.RunFrame(FrameTime);

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using PetSalon.Platform.Ads;
+using PetSalon.Platform.Analytics;
 
 namespace PetSalon.Cli;
 
@@ -47,12 +49,37 @@ public sealed class GameCommandLine
         CustomParser = ParseSeconds,
     };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
+    private readonly Option<string?> _skipTo = new("--skip-to")
+    {
+        Description = "Play the salon visit quickly up to this room first: dressing, nails, paints, accessories, dressed or win",
+        HelpName = "ROOM",
+    };
+    private readonly Option<string?> _showPanel = new("--show-panel")
+    {
+        Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
+        HelpName = "PANEL",
+    };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+    private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
+    {
+        Description = "The analytics service reports this reason for being unavailable, so every event is dropped ("
+            + string.Join(", ", DependencyStatusNames.All) + ")",
+        HelpName = "REASON",
+        CustomParser = ParseUnavailableReason,
+    };
+    private readonly Option<AdFormat?> _showAdvert = new("--show-advert")
+    {
+        Description = "Put a house advert of this format up at start, to look at it ("
+            + string.Join(", ", AdvertFormatNames.All) + ")",
+        HelpName = "FORMAT",
+        CustomParser = ParseAdvertFormat,
+    };
 
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _seed];
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
+            _analyticsUnavailable, _showAdvert];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -61,6 +88,18 @@ public sealed class GameCommandLine
         _screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name");
+        });
+        _skipTo.Validators.Add(r =>
+        {
+            var stop = r.GetValueOrDefault<string?>();
+            if (stop != null && Array.IndexOf(Shell.VisitSkipper.Stops, stop) < 0)
+                r.AddError($"--skip-to takes one of: {string.Join(", ", Shell.VisitSkipper.Stops)}");
+        });
+        _showPanel.Validators.Add(r =>
+        {
+            var panel = r.GetValueOrDefault<string?>();
+            if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
+                r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -101,6 +140,10 @@ public sealed class GameCommandLine
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
+        SkipTo = parse.GetValue(_skipTo),
+        ShowPanel = parse.GetValue(_showPanel),
+        AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
+        ShowAdvert = parse.GetValue(_showAdvert),
     };
 
     private void CheckCombinations(CommandResult command)
@@ -130,6 +173,22 @@ public sealed class GameCommandLine
             && double.IsFinite(seconds) && seconds >= 0)
             return seconds;
         result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
+        return null;
+    }
+
+    private static DependencyStatus? ParseUnavailableReason(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DependencyStatusNames.TryParseReason(text, out var status)) return status;
+        result.AddError($"--analytics-unavailable: '{text}' is not a reason; use one of {string.Join(", ", DependencyStatusNames.All)}");
+        return null;
+    }
+
+    private static AdFormat? ParseAdvertFormat(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (AdvertFormatNames.TryParse(text, out var format)) return format;
+        result.AddError($"--show-advert: '{text}' is not an advert format; use one of {string.Join(", ", AdvertFormatNames.All)}");
         return null;
     }
 

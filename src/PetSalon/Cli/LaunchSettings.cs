@@ -1,3 +1,6 @@
+using PetSalon.Platform.Ads;
+using PetSalon.Platform.Analytics;
+
 namespace PetSalon.Cli;
 
 /// <summary>How the game was asked to start, from the command line.</summary>
@@ -37,6 +40,18 @@ public sealed class LaunchSettings
 
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Play the salon visit quickly up to this room before the game is shown (--skip-to).</summary>
+    public string? SkipTo { get; init; }
+
+    /// <summary>A salon panel to put up before the game is shown (--show-panel).</summary>
+    public string? ShowPanel { get; init; }
+
+    /// <summary>The analytics service's dependency check reports this unavailable reason (null: available).</summary>
+    public DependencyStatus? AnalyticsUnavailableReason { get; init; }
+
+    /// <summary>A house advert of this format is put up at start, to look at it; null puts none up.</summary>
+    public AdFormat? ShowAdvert { get; init; }
 
     /// <summary>The data dir the game uses when none is given: the user's local application data folder + PetSalon.</summary>
     public static string DefaultDataDir()

@@ -1,3 +1,4 @@
+using PetSalon.Ads;
 using PetSalon.Platform.Core;
 using PetSalon.Shell;
 
@@ -32,7 +33,7 @@ public sealed class UiHandler : Component
 
     public void levelWin()
     {
-        ShellServices.Send(Engine, LevelName(" Completed"));
+        FbAnalytics.ins?.LogEvent(LevelName(" Completed"));
         Sound?.playSingleAudio(2);
         rateCounter++;
         levelWinPanel.SetActive(true);
@@ -40,13 +41,13 @@ public sealed class UiHandler : Component
 
     public void levelFail()
     {
-        ShellServices.Send(Engine, LevelName(" Fail"));
+        FbAnalytics.ins?.LogEvent(LevelName(" Fail"));
         levelFailPanel.SetActive(true);
     }
 
     public void pauseButton()
     {
-        if (Engine.Device.IsInternetReachable) ShellServices.ShowRectBanner(Engine);
+        if (Engine.Device.IsInternetReachable && AdsManagerWrapper.Instance != null) AdsManagerWrapper.Instance.ShowRectBanner_Without_intl();
         Sound?.playButtonAudio();
         pauseCounter++;
         pausePanel.SetActive(true);
@@ -55,7 +56,7 @@ public sealed class UiHandler : Component
 
     public void resume()
     {
-        ShellServices.HideRectBanner(Engine);
+        AdsManagerWrapper.Instance?.HideRectBanner();
         Sound?.playButtonAudio();
         pausePanel.SetActive(false);
         Time.Scale = 1f;
@@ -66,14 +67,14 @@ public sealed class UiHandler : Component
         ToolCounters.ResetAll();
         Sound?.playButtonAudio();
         Engine.Scenes.Load(2);
-        ShellServices.HideRectBanner(Engine);
+        AdsManagerWrapper.Instance?.HideRectBanner();
     }
 
     public void retry()
     {
         Sound?.playButtonAudio();
         Engine.Scenes.Load(Engine.Scenes.CurrentBuildIndex);
-        ShellServices.HideRectBanner(Engine);
+        AdsManagerWrapper.Instance?.HideRectBanner();
     }
 
     public void home()
@@ -82,8 +83,8 @@ public sealed class UiHandler : Component
         Sound?.playButtonAudio();
         Time.Scale = 1f;
         Engine.Scenes.Load(1);
-        ShellServices.HideRectBanner(Engine);
-        ShellServices.Send(Engine, LevelName(" Quit"));
+        AdsManagerWrapper.Instance?.HideRectBanner();
+        FbAnalytics.ins?.LogEvent(LevelName(" Quit"));
     }
 
     public void homeFail()
@@ -91,7 +92,7 @@ public sealed class UiHandler : Component
         Sound?.playButtonAudio();
         Time.Scale = 1f;
         Engine.Scenes.Load(1);
-        ShellServices.HideRectBanner(Engine);
+        AdsManagerWrapper.Instance?.HideRectBanner();
     }
 
     public void play()

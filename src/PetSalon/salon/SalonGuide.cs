@@ -20,6 +20,7 @@ public static class SalonGuide
     public static GuideStep Next(Engine engine)
     {
         if (engine.Scenes.CurrentBuildIndex != BuildSettings.SalonScene) return ShellGuide.Next(engine);
+        if (ShellGuide.Covered(engine)) return GuideStep.Wait("advert");
         var gh = GameHandler._instance;
         var ui = UiHandler._instance;
         if (gh == null || gh.IsDestroyed || ui == null) return GuideStep.Wait("no salon");
@@ -162,10 +163,18 @@ public static class SalonGuide
 
     private static GuideStep Accessories(Engine engine, GameHandler gh)
     {
-        if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         var handler = engine.FindFirst<AccessoriesHandler>();
         if (handler == null) return GuideStep.Wait();
         if (handler.mRewardPanel.ActiveInHierarchy) return TapChild(engine, handler.mRewardPanel, "close");
+        // Put on something from the list that is open, when the pet wears nothing of its kind yet.
+        var slots = engine.FindFirst<AccessorySlots>();
+        foreach (var list in new[] { handler.capsScrollView, handler.specsScrollView, handler.muflerScrollView, handler.clipsScrollView, handler.jewelleryScrollView })
+        {
+            if (!list.ActiveInHierarchy || slots == null) continue;
+            var item = list.FindChild("item")?.GetComponent<AccessoryItem>();
+            if (item != null && slots.Worn(item.slot) == null) return Tap(engine, item.Owner, "wear " + item.item.Name);
+        }
+        if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         // Open the categories one after the other; the done button comes after enough of them.
         var tabs = new[] { "caps", "specs", "mufflers", "clips", "jewellery" };
         int next = AccessoriesHandler.counter % tabs.Length;

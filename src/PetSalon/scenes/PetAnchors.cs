@@ -1,32 +1,24 @@
 using System.Numerics;
-using PetSalon.Shell;
 
 namespace PetSalon.Scenes;
 
-/// <summary>The points on each pose picture where the builders place the spots (design pixels from the picture's centre, y up).</summary>
+/// <summary>The points on each pose picture where the builders place the spots (design pixels from the picture's centre, y up), from the pets' layouts.</summary>
 internal static class PetAnchors
 {
-    public static Vector2[] WashBody(int pet) => PetArt.Spread(32, new Vector2(0, -10), new Vector2(150, 170), pet);
+    private static PetLayout Of(int pet) => PetLayouts.ForPet(pet) ?? PetLayouts.Poodle;
 
-    public static Vector2[] WashDrops(int pet) => PetArt.Spread(8, new Vector2(0, 0), new Vector2(140, 150), pet + 3);
-
-    public static Vector2[] DressFur(int pet) => new[] { new Vector2(0, 0) };
-
-    public static Vector2[] DressHairs(int pet) => PetArt.Spread(14, new Vector2(0, -20), new Vector2(160, 160), pet + 5);
-
-    public static Vector2[] PoodleTufts => PetArt.Spread(18, new Vector2(0, 0), new Vector2(170, 190), 11);
-
-    public static Vector2[] NailLong(int pet) => new[]
-    {
-        new Vector2(-130, -40), new Vector2(-95, -52), new Vector2(-60, -40),
-        new Vector2(60, -40), new Vector2(95, -52), new Vector2(130, -40),
-    };
-
-    public static Vector2[] SheepHooves => new[] { new Vector2(-100, -40), new Vector2(0, -50), new Vector2(100, -40) };
-
-    public static Vector2 Hat(int pet) => new(0, 190);
-    public static Vector2 Specs(int pet) => new(0, 110);
-    public static Vector2 Muffler(int pet) => new(0, 10);
-    public static Vector2 HairClip(int pet) => new(60, 170);
-    public static Vector2 Jewellery(int pet) => new(0, -30);
+    public static IReadOnlyList<Vector2> WashBody(int pet) => Of(pet).WashBody;
+    public static IReadOnlyList<Vector2> WashDrops(int pet) => Of(pet).WashDrops;
+    public static IReadOnlyList<Vector2> DressFur(int pet) => Of(pet).DressFur;
+    public static IReadOnlyList<Vector2> DressHairs(int pet) => Of(pet).DressHairs;
+    public static IReadOnlyList<float> DressHairAngles(int pet) => Of(pet).DressHairAngles;
+    public static IReadOnlyList<Vector2> PoodleTufts => PetLayouts.Poodle.PoodleTufts;
+    public static IReadOnlyList<Vector2> NailLong(int pet) => Of(pet).NailLong;
+    public static IReadOnlyList<Vector2> NailShort(int pet) => Of(pet).NailShort;
+    public static IReadOnlyList<Vector2> SheepHooves => PetLayouts.Sheep.SheepHooves;
+    public static AccessoryAnchor Hat(int pet) => Of(pet).Hat;
+    public static AccessoryAnchor Specs(int pet) => Of(pet).Specs;
+    public static AccessoryAnchor Muffler(int pet) => Of(pet).Muffler;
+    public static AccessoryAnchor HairClip(int pet) => Of(pet).HairClip;
+    public static AccessoryAnchor Jewellery(int pet) => Of(pet).Jewellery;
 }

@@ -90,7 +90,7 @@ public sealed class DemoPlayer : Component
                 if (_timer >= pause) _state = State.Idle;
                 break;
         }
-        if (hand != null) hand.Position = Platform.Input.CameraView.ScreenToWorld(_pointer + new Vector2(18, 26), Vector3.Zero, DesignView.DefaultOrthographicSize) + new Vector3(0, 0, 0);
+        if (hand != null) hand.Position = Platform.Input.CameraView.ScreenToWorld(_pointer + new Vector2(12, 48), Vector3.Zero, DesignView.DefaultOrthographicSize);
     }
 
     /// <summary>While a tool is held: follow the guide's spot; let go when the guide wants something else.</summary>
@@ -115,7 +115,7 @@ public sealed class DemoPlayer : Component
         else if (next.Rub > 0f)
         {
             // Rub across the spot so that the tool leaves it and touches it again.
-            _wiggle += dt * (speed > 5000f ? 40f : 9f);
+            _wiggle += dt * (speed > 5000f ? 40f : 24f);
             target += new Vector2(MathF.Sin(_wiggle) * next.Rub, MathF.Cos(_wiggle * 0.5f) * next.Rub * 0.2f);
         }
         MoveTowards(target, dt);

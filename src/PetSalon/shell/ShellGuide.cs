@@ -15,10 +15,7 @@ public static class ShellGuide
 {
     public static GuideStep Next(Engine engine)
     {
-        // The ad manager covers the screen around an advert; nothing under it can be pressed.
-        var ads = AdsManagerWrapper.Instance;
-        if (ads != null && ads.ADLoadingScrren != null && ads.ADLoadingScrren.ActiveInHierarchy) return GuideStep.Wait("advert");
-        if (engine.Scenes.PendingLoad != null) return GuideStep.Wait("loading");
+        if (Covered(engine)) return GuideStep.Wait("advert");
 
         switch (engine.Scenes.CurrentBuildIndex)
         {
@@ -37,6 +34,17 @@ public static class ShellGuide
             default:
                 return GuideStep.Wait();
         }
+    }
+
+    /// <summary>
+    /// Whether an advert, or the ad manager's loading screen around one, covers the game: nothing
+    /// under it can be pressed, and the adverts close by themselves.
+    /// </summary>
+    public static bool Covered(Engine engine)
+    {
+        if (engine.Ads.Showing != null) return true;
+        var ads = AdsManagerWrapper.Instance;
+        return ads != null && ads.ADLoadingScrren != null && ads.ADLoadingScrren.ActiveInHierarchy;
     }
 
     /// <summary>The pet after the one groomed last, round the four; the first pet on a fresh installation.</summary>

@@ -12,9 +12,9 @@ namespace PetSalon.Tests.Salon;
 /// <summary>A headless game with the salon loaded for a chosen pet, and the ways a player touches it.</summary>
 public sealed class SalonFixture : IDisposable
 {
-    public SalonFixture(int pet = Pets.Cat, int mini1 = 0, Action<Engine>? beforeLoad = null)
+    public SalonFixture(int pet = Pets.Cat, int mini1 = 0, Action<Engine>? beforeLoad = null, string? dataDir = null)
     {
-        Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, Seed = 1 });
+        Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, Seed = 1, DataDir = dataDir });
         ToolCounters.ResetAll();
         UiHandler.rateCounter = 0;
         Engine.Settings.SetInt(SettingKeys.CharacterIndex, pet);

@@ -30,7 +30,8 @@ internal static class AccessoriesRoomBuilder
     {
         var room = gh.accessoriesRoom;
         kit.Backdrop("room-accessories", room);
-        var handler = room.AddComponent<AccessoriesHandler>();
+        // On the salon itself, not the hidden room: it unlocks the items bought on earlier visits as the scene loads.
+        var handler = gh.Owner.AddComponent<AccessoriesHandler>();
 
         for (int pet = 0; pet < 5; pet++)
         {
@@ -62,12 +63,12 @@ internal static class AccessoriesRoomBuilder
         handler.jewelleryScrollView = lists[4];
 
         // The category tabs, down the left side.
-        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 150), handler.capsButton, 20, 0.9f);
-        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 260), handler.specsButton, 20, 0.9f);
-        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 370), handler.muflerButton, 20, 0.9f);
-        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 480), handler.clipsButton, 20, 0.9f).Owner;
+        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 200), handler.capsButton, 20, 0.9f);
+        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 306), handler.specsButton, 20, 0.9f);
+        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 412), handler.muflerButton, 20, 0.9f);
+        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 518), handler.clipsButton, 20, 0.9f).Owner;
         gh.clipButton.SetActive(false);
-        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 590), handler.jewelleryButton, 20, 0.9f).Owner;
+        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 624), handler.jewelleryButton, 20, 0.9f).Owner;
         gh.jewelleryButton.SetActive(false);
 
         gh.accessoriesDoneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 640), gh.accessoriesRoomDoneButtonClick, 70).Owner;
@@ -78,9 +79,11 @@ internal static class AccessoriesRoomBuilder
         objectives.accessoriesRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-accessories", objectives.okAccessoriesRoom);
     }
 
-    private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, Vector2 at, int order)
+    private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, AccessoryAnchor at, int order)
     {
-        var slot = kit.Empty(name, pet, PetArt.Local3(at));
+        var slot = kit.Empty(name, pet, PetArt.Local3(at.Position));
+        slot.LocalScale = new Vector3(at.Scale, at.Scale, 1f);
+        slot.LocalRotation = at.Rotation;
         slot.AddComponent<Image>(i => { i.SortingOrder = order; i.RaycastTarget = false; });
         slot.SetActive(false);
         return slot;
@@ -88,6 +91,7 @@ internal static class AccessoriesRoomBuilder
 
     private static SceneObject List(SceneKit kit, SceneObject room, Category category, AccessoriesHandler handler, bool shown)
     {
+        bool isLocked(int i) => i >= category.Free;
         var list = kit.Empty(category.Picture + "-list", room);
         int total = category.Free + category.Locked;
         var buttons = new SceneObject[category.Locked];
@@ -100,6 +104,7 @@ internal static class AccessoriesRoomBuilder
             kit.Picture("tile", "item-slot", list, place, 20);
             var sprite = kit.Sprite(category.Picture + "-" + (i + 1));
             var button = kit.Button("item", category.Picture + "-" + (i + 1), list, place, () => { }, 21, 0.75f);
+            button.Owner.Name = isLocked(i) ? "locked item" : "item";
             var item = button.Owner.AddComponent<AccessoryItem>(a => { a.slot = category.Slot; a.item = sprite; });
             button.OnClick.Clear();
             button.OnClick.Add(item.Wear);
@@ -146,11 +151,19 @@ internal static class AccessoriesRoomBuilder
         panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
+        kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
-        // Until adverts are in the game, the offer's video is granted as soon as it is asked for.
-        watch.OnClick.Add(rewards.CompleteReward);
-        watch.OnClick.Add(() => panel.SetActive(false));
-        kit.Pulse(watch.Owner, 0.08f);
+        var pulse = kit.Pulse(watch.Owner, 0.08f);
+        // The coins come through the rewarded video only, when it was watched to its end.
+        var offer = watch.Owner.AddComponent<RewardOfferButton>(o =>
+        {
+            o.button = watch;
+            o.picture = watch.Owner.GetComponent<Image>()!;
+            o.pulse = pulse;
+            o.offerPanel = panel;
+            o.rewards = rewards;
+        });
+        watch.OnClick.Add(offer.watch);
         var close = kit.Button("close", "btn-close", panel, SceneKit.At(730, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);

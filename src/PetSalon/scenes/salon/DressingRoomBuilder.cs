@@ -138,7 +138,7 @@ internal static class DressingRoomBuilder
         fur.LocalPosition = PetArt.Local3(PetAnchors.DressFur(pet)[0]);
         kit.Area(fur, new Vector2(380, 420), new Vector2(0, 0));
         var furPoints = PetAnchors.DressFur(pet);
-        for (int i = 1; i < furPoints.Length; i++)
+        for (int i = 1; i < furPoints.Count; i++)
         {
             var piece = kit.Picture("fur", "fur-" + Pets.FileName(pet) + "-" + (i + 1), fur, PetArt.Local3(furPoints[i] - furPoints[0]), 5);
             piece.AddComponent<MatchAlpha>();
@@ -157,9 +157,11 @@ internal static class DressingRoomBuilder
             }
         }
         var hairs = PetAnchors.DressHairs(pet);
+        var angles = PetAnchors.DressHairAngles(pet);
         for (int i = 0; i < 14; i++)
         {
             var hair = kit.Picture("hair", "hair-" + Pets.FileName(pet), obj, PetArt.Local3(hairs[i]), 8);
+            hair.LocalRotation = angles[i];
             hair.Tag = "hair";
             kit.Area(hair, new Vector2(50, 70));
             hair.SetActive(false);

@@ -10,9 +10,9 @@ namespace PetSalon.Scenes.Salon;
 /// <summary>The nail room: the pet seated with its paws on the table, the nails (hooves for the sheep), the four nail tools and the paints.</summary>
 internal static class NailRoomBuilder
 {
-    public static readonly Vector3 BodyPlace = SceneKit.At(540, 330);
-    public static readonly Vector3 HeadPlace = SceneKit.At(540, 215);
-    public static readonly Vector3 PawsPlace = SceneKit.At(540, 560);
+    public static readonly Vector3 BodyPlace = SceneKit.At(540, 420);
+    public static readonly Vector3 HeadPlace = BodyPlace + PetArt.Local3(PetLayouts.NailHeadOffset);
+    public static readonly Vector3 PawsPlace = BodyPlace + PetArt.Local3(PetLayouts.NailPawsOffset);
 
     private static readonly (string Tag, string Colour)[] Paints =
     {
@@ -23,7 +23,7 @@ internal static class NailRoomBuilder
     {
         var room = gh.nailPaintRoom;
         kit.Backdrop("room-nail", room);
-        gh.table = kit.Picture("table", "table-nail", room, SceneKit.At(540, 610), -10);
+        gh.table = kit.Picture("table", "table-nail", room, SceneKit.At(540, 600), -10);
 
         for (int pet = 0; pet < 5; pet++)
         {
@@ -80,7 +80,7 @@ internal static class NailRoomBuilder
             bottle.SetActive(false);
             gh.nailPaintsBrush[i] = bottle;
             var shelfPlace = SceneKit.At(x, 560);
-            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(40, 40), new Vector2(0, 45), null, bounds, springBack: false);
+            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(24, 24), new Vector2(0, 80), null, bounds, springBack: false);
             brush.Tag = Paints[i].Tag;
             var paintButton = brush;
             var tap = brush.AddComponent<Platform.UI.Button>(b => b.PressedScale = 1f);
@@ -123,12 +123,13 @@ internal static class NailRoomBuilder
     private static void Nails(SceneKit kit, SceneObject paws, int pet, GameHandler gh)
     {
         var points = PetAnchors.NailLong(pet);
+        var shortPoints = PetAnchors.NailShort(pet);
         var painted = new SceneObject[6];
         var longNails = new SceneObject[6];
         for (int i = 0; i < 6; i++)
         {
-            var nail = kit.Picture("paintNail", "nail-paint", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 10);
-            kit.Area(nail, new Vector2(34, 34));
+            var nail = kit.Picture("paintNail", "nail-paint", paws, PetArt.Local3(shortPoints[i]), 10);
+            kit.Area(nail, new Vector2(28, 30));
             var glow = kit.Picture("glow", "nail-glow", nail, Vector3.Zero, 11);
             glow.SetActive(false);
             nail.AddComponent<nailPaint>();
@@ -136,15 +137,15 @@ internal static class NailRoomBuilder
         }
         for (int i = 0; i < 6; i++)
         {
-            var edge = kit.Picture("filerNail", "nail-rough", paws, PetArt.Local3(points[i] + new Vector2(0, 6)), 12);
+            var edge = kit.Picture("filerNail", "nail-rough", paws, PetArt.Local3(shortPoints[i]), 12);
             edge.Tag = "filerNails";
-            kit.Area(edge, new Vector2(34, 34));
+            kit.Area(edge, new Vector2(28, 30));
         }
         for (int i = 0; i < 6; i++)
         {
-            var nail = kit.Picture("nail", "nail-long", paws, PetArt.Local3(points[i] - new Vector2(0, 4)), 14);
+            var nail = kit.Picture("nail", "nail-long", paws, PetArt.Local3(points[i]), 14);
             nail.Tag = "nails";
-            kit.Area(nail, new Vector2(34, 46));
+            kit.Area(nail, new Vector2(30, 44));
             kit.Picture("dirt", "nail-dirt", nail, Vector3.Zero, 15);
             kit.Picture("dull", "nail-dull", nail, Vector3.Zero, 16);
             longNails[i] = nail;

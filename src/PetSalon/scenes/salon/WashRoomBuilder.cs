@@ -90,22 +90,23 @@ internal static class WashRoomBuilder
         var pink = new SceneObject[bubbles];
         for (int i = 0; i < bubbles; i++)
         {
-            var b = Spot(kit, obj, "bubble", "bubble-pink", body[i % body.Length], 10, new Vector2(64, 64), ColorF.Clear, "Shampoo");
+            var b = Spot(kit, obj, "bubble", "bubble-pink", BodyPoint(body, i, 0), 10, new Vector2(64, 64), ColorF.Clear, "Shampoo");
             pink[i] = b;
         }
         for (int i = 0; i < foam; i++)
-            Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", body[(i + 7) % body.Length] + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
+            Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
                 new Vector2(60, 60), ColorF.Clear, "whiteBubble");
         for (int i = 0; i < dirt; i++)
         {
-            var d = Spot(kit, obj, "dirt", "dirt-" + (i % 3 + 1), body[(i * 5 + 3) % body.Length], 5, new Vector2(70, 70), ColorF.White, dirtTag);
+            // Dirt sits where the bubbles go, so lathering the pet also scrubs it clean.
+            var d = Spot(kit, obj, "dirt", "dirt-" + (i % 3 + 1), BodyPoint(body, (i * 3) % bubbles, 0), 5, new Vector2(70, 70), ColorF.White, dirtTag);
             // Only the first patches show; the rest of the row keeps the drops at their places.
             if (i >= 10) d.SetActive(false);
         }
         var dropPoints = PetAnchors.WashDrops(pet);
         for (int i = 0; i < drops.Length; i++)
         {
-            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Length], 14, new Vector2(70, 80), ColorF.White, "waterDrop");
+            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.White, "waterDrop");
             drop.SetActive(false);
         }
         // Where the shower makes its sound: over the whole pet.
@@ -122,6 +123,9 @@ internal static class WashRoomBuilder
         }
         return obj;
     }
+
+    /// <summary>The i-th point of a spread over the whole pet, head and body alike, not just the first points.</summary>
+    private static Vector2 BodyPoint(IReadOnlyList<Vector2> body, int i, int shift) => body[(i * 5 + shift) % body.Count];
 
     private static SceneObject Spot(SceneKit kit, SceneObject pet, string name, string sprite, Vector2 at, int order, Vector2 areaPx, ColorF colour, string tag)
     {

@@ -1,0 +1,214 @@
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+using PetSalon.Platform.Logging;
+using PetSalon.Platform.Rendering;
+
+namespace PetSalon.Platform.Window;
+
+/// <summary>
+/// The GPU textures of the game's sprites. A sprite is rasterized on a worker thread as soon as it
+/// is first asked for (the host asks for the first screen's sprites before the window has even
+/// opened), at the size it appears on screen and never below the window's scale; the first frame
+/// that draws it waits for its pixels and uploads them here, on the main thread. When the window's
+/// scale or the size a sprite is drawn at moves more than a quarter away from its texture, a sharper
+/// or smaller copy is rasterized in the background and replaces the old one when ready.
+/// Missing or broken art draws the placeholder; a broken file is reported once.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    /// <summary>How far the wanted scale may drift from a texture's before it is redone.</summary>
+    public const float RescaleThreshold = 1.25f;
+
+    internal sealed class Entry
+    {
+        public Entry(Sprite sprite) => Sprite = sprite;
+
+        public readonly Sprite Sprite;
+        public Texture2D Texture;
+        public bool HasTexture;
+        public bool Failed;
+
+        /// <summary>Texture pixels per design pixel of the current texture.</summary>
+        public float RasterScale;
+
+        /// <summary>Largest on-screen size seen, relative to the window scale (at least 1).</summary>
+        public float PeakFactor = 1f;
+
+        // Rasterizing work on a worker thread and its result.
+        public Task? Job;
+        public float JobScale;
+        public RasterImage? Result;
+        public string? Error;
+    }
+
+    private readonly Dictionary<Sprite, Entry> _entries = new();
+    private readonly List<Entry> _all = new();
+    private readonly List<Entry> _busy = new();
+    private readonly GameLog _log;
+    private readonly Func<string, string> _pathOf;
+    private Texture2D _placeholder;
+    private bool _hasPlaceholder;
+    private float _viewScale = 1f;
+
+    public TextureCache(GameLog log, Func<string, string> pathOf)
+    {
+        _log = log;
+        _pathOf = pathOf;
+    }
+
+    /// <summary>Textures created so far (re-rasterized copies included).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Rasterizations still running.</summary>
+    public int PendingJobs => _busy.Count;
+
+    public Texture2D Placeholder
+    {
+        get
+        {
+            if (!_hasPlaceholder)
+            {
+                _placeholder = UploadPlaceholder();
+                _hasPlaceholder = true;
+            }
+            return _placeholder;
+        }
+    }
+
+    /// <summary>Texture pixels per design pixel of the sprite's current texture; 0 when it has none.</summary>
+    public float RasterScaleOf(Sprite sprite) =>
+        _entries.TryGetValue(sprite, out var e) && e.HasTexture ? e.RasterScale : 0f;
+
+    /// <summary>Start of a frame's drawing: the window's current scale.</summary>
+    public void BeginFrame(float viewScale) => _viewScale = viewScale > 0f ? viewScale : 1f;
+
+    /// <summary>
+    /// The entry of a sprite about to be drawn at <paramref name="screenScale"/> screen pixels per design pixel;
+    /// a sprite seen for the first time starts rasterizing at once.
+    /// </summary>
+    public Entry Request(Sprite sprite, float screenScale)
+    {
+        float factor = screenScale / _viewScale;
+        if (_entries.TryGetValue(sprite, out var entry))
+        {
+            if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+            return entry;
+        }
+        entry = new Entry(sprite);
+        if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+        _entries.Add(sprite, entry);
+        _all.Add(entry);
+        if (sprite.IsPlaceholder) entry.Failed = true; // the sprite library already reported it
+        else Start(entry, WantedScale(entry));
+        return entry;
+    }
+
+    /// <summary>
+    /// Before drawing: waits for the sprites that have no texture yet, uploads every finished
+    /// rasterization, and starts new ones for textures whose scale drifted.
+    /// </summary>
+    public void Realize()
+    {
+        for (int i = _busy.Count - 1; i >= 0; i--)
+        {
+            var e = _busy[i];
+            var job = e.Job!;
+            if (!job.IsCompleted)
+            {
+                if (e.HasTexture) continue; // the old texture is drawn meanwhile
+                job.Wait();
+            }
+            _busy.RemoveAt(i);
+            e.Job = null;
+            Complete(e);
+        }
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var e = _all[i];
+            if (e.Failed || e.Job != null || !e.HasTexture) continue;
+            float wanted = WantedScale(e);
+            if (wanted > e.RasterScale * RescaleThreshold || wanted * RescaleThreshold < e.RasterScale)
+                Start(e, wanted);
+        }
+    }
+
+    private float WantedScale(Entry e) => _viewScale * MathF.Max(1f, e.PeakFactor);
+
+    private void Start(Entry e, float scale)
+    {
+        e.JobScale = scale;
+        var path = _pathOf(e.Sprite.Name);
+        e.Job = Task.Run(() => Rasterize(e, path));
+        _busy.Add(e);
+    }
+
+    // Worker side: touches only the entry's job fields.
+    private static void Rasterize(Entry e, string path)
+    {
+        var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
+        using var bitmap = ArtRasterizer.TryRasterizeFile(path, w, h, out e.Error);
+        if (bitmap == null) return;
+        e.Result = RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
+    }
+
+    // Main-thread side: uploads the job's result or records the failure.
+    private void Complete(Entry e)
+    {
+        var raster = e.Result;
+        e.Result = null;
+        if (raster == null)
+        {
+            if (!e.HasTexture && !e.Failed)
+            {
+                e.Failed = true;
+                _log.Error($"art file is broken: {_pathOf(e.Sprite.Name)}: {e.Error}");
+            }
+            return;
+        }
+        var texture = raster.Upload();
+        Uploads++;
+        if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
+        e.Texture = texture;
+        e.HasTexture = true;
+        e.RasterScale = raster.Width / MathF.Max(1f, e.Sprite.Width);
+        if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
+    }
+
+    private static unsafe Texture2D UploadPlaceholder()
+    {
+        var pixels = PlaceholderArt.Pixels();
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = PlaceholderArt.Size,
+                Height = PlaceholderArt.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _busy.Count; i++)
+        {
+            _busy[i].Job!.Wait();
+            _busy[i].Result = null;
+            _busy[i].Job = null;
+        }
+        _busy.Clear();
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i].HasTexture) Raylib.UnloadTexture(_all[i].Texture);
+        _all.Clear();
+        _entries.Clear();
+        if (_hasPlaceholder) Raylib.UnloadTexture(_placeholder);
+        _hasPlaceholder = false;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using Raylib_cs;
+using PetSalon.Platform.Core;
+using SkiaSharp;
+
+namespace PetSalon.Platform.Window;
+
+/// <summary>
+/// Runs the engine in a native window: real frame time, mouse and keys, drawing of the scene
+/// letterboxed into the window, fullscreen on F11 or Alt+Enter, and a screenshot on request.
+/// Escape never closes the window (it is the game's back key); closing the window ends
+/// <see cref="Run"/>, which returns the exit code. The launcher owns the engine and disposes it.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Pet Salon";
+
+    private readonly Engine _engine;
+    private readonly WindowSettings _settings;
+    private readonly WindowInput _input = new();
+    private SceneRenderer? _renderer;
+    private string? _screenshotRequest;
+    private bool _scheduledShotTaken;
+    private readonly PauseTracker _pause = new();
+    private bool _stopRequested;
+
+    private static Task<byte[]?>? _icon;
+
+    public WindowHost(Engine engine, WindowSettings settings)
+    {
+        _engine = engine;
+        _settings = settings;
+        WarmUp();
+    }
+
+    /// <summary>
+    /// Starts loading the vector-art renderer on a worker thread (it takes a while the first time),
+    /// by drawing the window icon. The launcher may call this first thing, before it builds scenes;
+    /// the host calls it anyway.
+    /// </summary>
+    public static void WarmUp() => _icon ??= Task.Run(WindowIcon.Rasterize);
+
+    public Engine Engine => _engine;
+
+    /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
+    public Action<int>? FrameShown { get; set; }
+
+    /// <summary>Stop after this many frames (0: no limit).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>The view's place in the window during the last frame.</summary>
+    public ViewLayout Layout { get; private set; }
+
+    /// <summary>Seconds the last frame spent building its draw calls (before the buffer swap).</summary>
+    public double LastDrawSeconds { get; private set; }
+
+    /// <summary>Of <see cref="LastDrawSeconds"/>, the part spent walking the scene and laying graphics out.</summary>
+    public double LastLayoutSeconds => _renderer?.LayoutSeconds ?? 0;
+
+    /// <summary>Graphics drawn in the last frame, after those outside the view were skipped.</summary>
+    public int LastDrawnCount => _renderer?.DrawnCount ?? 0;
+
+    internal SceneRenderer? Renderer => _renderer;
+
+    /// <summary>Finds the labels' font file (tests replace it to try the fallback).</summary>
+    internal Func<string?> LocateFont { get; set; } = FindFont;
+
+    /// <summary>Saves the next frame drawn to this PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void Stop() => _stopRequested = true;
+
+    /// <summary>Opens the window and runs frames until it is closed or a limit is reached. 0 on a normal end.</summary>
+    public int Run()
+    {
+        var log = _engine.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
+        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
+
+        // The first screen's art, the glyphs and the icon are rendered on worker threads while the
+        // window opens; the first frame only uploads them.
+        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont);
+        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
+
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("cannot open the window (no display or no OpenGL)");
+            renderer.Dispose();
+            return 1;
+        }
+        _renderer = renderer;
+        try
+        {
+            Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply(_icon!.Result);
+            if (_settings.VSync)
+            {
+                int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+            }
+            if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Loop();
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static string? FindFont()
+    {
+        var path = FontLocator.FindBoldSans();
+        return path != null && FontLocator.IsLoadable(path) ? path : null;
+    }
+
+    private void Loop()
+    {
+        var renderer = _renderer!;
+        var time = _engine.Time;
+        while (!Raylib.WindowShouldClose() && !_stopRequested && !_engine.Device.QuitRequested)
+        {
+            float delta = Raylib.GetFrameTime();
+            var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Layout = layout;
+
+            _input.Update(layout, _engine.Input);
+            if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+            UpdatePause();
+
+            _engine.RunFrame(delta);
+
+            long started = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(_engine, layout);
+            LastDrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            TakeScreenshots(time.UnscaledNow);
+            Raylib.EndDrawing();
+            FramesDrawn++;
+
+            FrameShown?.Invoke(FramesDrawn);
+            if (MaxFrames > 0 && FramesDrawn >= MaxFrames) break;
+            if (_settings.Seconds is double seconds && time.UnscaledNow >= seconds - 1e-9) break;
+        }
+    }
+
+    // The game hears about going to the background and coming back.
+    private void UpdatePause()
+    {
+        if (_pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            _engine.SetApplicationPaused(_pause.Paused);
+    }
+
+    private void TakeScreenshots(double now)
+    {
+        if (!_scheduledShotTaken && _settings.ScreenshotPath != null && now >= _settings.ScreenshotAt - 1e-9)
+        {
+            _scheduledShotTaken = true;
+            SaveScreen(_settings.ScreenshotPath);
+        }
+        if (_screenshotRequest != null)
+        {
+            var path = _screenshotRequest;
+            _screenshotRequest = null;
+            SaveScreen(path);
+        }
+    }
+
+    // Reads back what this frame drew (before the buffers swap) and writes it as PNG.
+    private unsafe void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var pixels = SKImage.FromPixelCopy(info, (IntPtr)image.Data, image.Width * 4);
+            using var png = pixels?.Encode(SKEncodedImageFormat.Png, 100);
+            if (png == null)
+            {
+                _engine.Log.Error($"cannot save the screenshot {path}: the frame could not be encoded");
+                return;
+            }
+            using (var file = File.Create(full)) png.SaveTo(file);
+            _engine.Log.Info($"screenshot saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _engine.Log.Error($"cannot save the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace PetSalon.Scenes;
+
+/// <summary>
+/// One pet's pictures and the points on them where the overlays go (see <see cref="PetLayouts"/>
+/// for the conventions). The pose and overlay names follow from the pet's file-name prefix.
+/// </summary>
+public sealed class PetLayout
+{
+    public const int FurPieces = 4;
+
+    public PetLayout(string prefix)
+    {
+        Prefix = prefix;
+        WashArt = prefix + "-wash";
+        DressArt = prefix + "-dress";
+        NailBodyArt = prefix + "-nail-body";
+        NailHeadArt = prefix + "-nail-head";
+        NailPawsArt = prefix + "-nail-paws";
+        AccessoriesArt = prefix + "-accessories";
+        PoseArt = [WashArt, DressArt, NailBodyArt, NailHeadArt, NailPawsArt, AccessoriesArt];
+        var fur = new string[FurPieces];
+        for (int i = 0; i < fur.Length; i++) fur[i] = "fur-" + prefix + "-" + (i + 1);
+        FurArt = fur;
+        HairArt = "hair-" + prefix;
+    }
+
+    /// <summary>File-name prefix of the pet's pictures: poodle, dog, sheep or cat.</summary>
+    public string Prefix { get; }
+
+    public string WashArt { get; }
+    public string DressArt { get; }
+    public string NailBodyArt { get; }
+    public string NailHeadArt { get; }
+    public string NailPawsArt { get; }
+    public string AccessoriesArt { get; }
+
+    /// <summary>All six pose pictures of the pet.</summary>
+    public IReadOnlyList<string> PoseArt { get; }
+
+    /// <summary>The fur layers of the dressing room, placed at <see cref="DressFur"/> (same index).</summary>
+    public IReadOnlyList<string> FurArt { get; }
+
+    /// <summary>The stray hair the trimmer cuts, placed at each of <see cref="DressHairs"/>.</summary>
+    public string HairArt { get; }
+
+    /// <summary>On the wash pose: places for dirt, shampoo bubbles and foam, spread over head and body, away from eyes and nose.</summary>
+    public required IReadOnlyList<Vector2> WashBody { get; init; }
+
+    /// <summary>On the wash pose: places for the water drops.</summary>
+    public required IReadOnlyList<Vector2> WashDrops { get; init; }
+
+    /// <summary>On the dress pose: centre of each fur layer of <see cref="FurArt"/>.</summary>
+    public required IReadOnlyList<Vector2> DressFur { get; init; }
+
+    /// <summary>On the dress pose: centre of each stray hair; its root is tucked into the outline.</summary>
+    public required IReadOnlyList<Vector2> DressHairs { get; init; }
+
+    /// <summary>Tilt of each stray hair (degrees, counter-clockwise) so it points out of the pet.</summary>
+    public required IReadOnlyList<float> DressHairAngles { get; init; }
+
+    /// <summary>On the dress pose, poodle only: the pom-pom tufts; empty for the other pets.</summary>
+    public required IReadOnlyList<Vector2> PoodleTufts { get; init; }
+
+    /// <summary>On the paws picture: the long nails, three per paw, left paw first, toes left to right; empty for the sheep.</summary>
+    public required IReadOnlyList<Vector2> NailLong { get; init; }
+
+    /// <summary>On the paws picture: the short nails (short nail, rough edge, paint and glow), same order as <see cref="NailLong"/>.</summary>
+    public required IReadOnlyList<Vector2> NailShort { get; init; }
+
+    /// <summary>On the sheep's paws picture: the three hooves (hoof dirt and shine are centred here); empty for the other pets.</summary>
+    public required IReadOnlyList<Vector2> SheepHooves { get; init; }
+
+    /// <summary>On the accessories pose.</summary>
+    public required AccessoryAnchor Hat { get; init; }
+    public required AccessoryAnchor Specs { get; init; }
+    public required AccessoryAnchor Muffler { get; init; }
+    public required AccessoryAnchor HairClip { get; init; }
+    public required AccessoryAnchor Jewellery { get; init; }
+}

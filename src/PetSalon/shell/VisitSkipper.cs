@@ -1,0 +1,74 @@
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Salon;
+
+namespace PetSalon.Shell;
+
+/// <summary>
+/// Plays the salon visit quickly, without a window, up to a chosen room with its objective panel
+/// closed (--skip-to): so anyone can look at any room without playing to it.
+/// </summary>
+public static class VisitSkipper
+{
+    public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win" };
+
+    /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
+
+    public static void ShowPanel(Engine engine, string panel)
+    {
+        var ui = UiHandler._instance;
+        if (ui == null)
+        {
+            engine.Log.Error("no salon to show a panel in");
+            return;
+        }
+        switch (panel)
+        {
+            case "pause": ui.pauseButton(); break;
+            case "fail": ui.levelFail(); break;
+            case "rate": ui.rateUsPanel.SetActive(true); break;
+            case "coins": RewardedVideoManger.instance?.CompleteReward(); break;
+            case "offer": engine.FindFirst<AccessoriesHandler>()?.mRewardPanel.SetActive(true); break;
+        }
+    }
+
+    public static bool Reached(Engine engine, string stop)
+    {
+        var gh = GameHandler._instance;
+        var ui = UiHandler._instance;
+        if (gh == null || ui == null) return false;
+        return stop switch
+        {
+            "dressing" => gh.dressingRoom.ActiveSelf && !gh.nailPaintRoom.ActiveSelf,
+            "nails" => gh.nailPaintRoom.ActiveSelf,
+            "paints" => Array.Exists(gh.nailPaints, p => p.ActiveSelf) && !gh.accessoriesRoom.ActiveSelf,
+            "accessories" => gh.accessoriesRoom.ActiveSelf,
+            "dressed" => gh.accessoriesDoneButton.ActiveSelf && engine.FindFirst<AccessorySlots>() is { } pet && pet.Worn(AccessorySlot.Muffler) != null,
+            "win" => ui.levelWinPanel.ActiveInHierarchy,
+            _ => false,
+        };
+    }
+
+    /// <summary>Runs fixed frames with a hurried demo player until the stop is reached and no objective panel waits; false when it was not reached.</summary>
+    public static bool Run(Engine engine, string stop, double maxSeconds = 900)
+    {
+        var player = DemoPlayer.Create(engine, withHand: false);
+        player.Hurry();
+        int limit = (int)(maxSeconds * 60);
+        bool reached = false;
+        for (int i = 0; i < limit; i++)
+        {
+            engine.RunFrame(1f / 60f);
+            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && !engine.Input.PointerHeld)
+            {
+                reached = true;
+                break;
+            }
+        }
+        engine.Destroy(player.Owner);
+        engine.RunFrame(1f / 60f);
+        if (!reached) engine.Log.Error($"could not play the visit up to \"{stop}\"");
+        return reached;
+    }
+}

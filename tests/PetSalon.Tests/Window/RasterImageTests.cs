@@ -1,0 +1,43 @@
+using PetSalon.Platform.Window;
+
+namespace PetSalon.Tests.Window;
+
+public class RasterImageTests
+{
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 2, 2)]
+    [InlineData(5, 3, 3)]
+    [InlineData(1280, 720, 11)]
+    [InlineData(1, 64, 7)]
+    public void The_chain_goes_down_to_one_pixel(int w, int h, int levels)
+    {
+        Assert.Equal(levels, RasterImage.LevelCount(w, h));
+    }
+
+    [Fact]
+    public void Each_level_averages_the_block_above_it()
+    {
+        // 2x2 RGBA: four pixels whose red channel is 0, 100, 200, 40; rows padded to 12 bytes.
+        byte[] source =
+        {
+            0, 9, 9, 255,   100, 9, 9, 255,   7, 7, 7, 7,
+            200, 9, 9, 0,   40, 9, 9, 0,      7, 7, 7, 7,
+        };
+        var image = RasterImage.Build(source, 12, 2, 2, 4);
+        Assert.Equal(2, image.Levels);
+        Assert.Equal(4 * 4 + 4, image.Pixels.Length);
+        Assert.Equal(new byte[] { 0, 9, 9, 255, 100, 9, 9, 255, 200, 9, 9, 0, 40, 9, 9, 0 }, image.Pixels[..16]);
+        Assert.Equal(new byte[] { 85, 9, 9, 128 }, image.Pixels[16..]);
+    }
+
+    [Fact]
+    public void Odd_sizes_and_two_channel_images_keep_their_layout()
+    {
+        // 3x1 gray+alpha: the 1x1 level takes the first two columns.
+        byte[] source = { 10, 20, 30, 40, 250, 250 };
+        var image = RasterImage.Build(source, 6, 3, 1, 2);
+        Assert.Equal(2, image.Levels);
+        Assert.Equal(new byte[] { 10, 20, 30, 40, 250, 250, 20, 30 }, image.Pixels);
+    }
+}

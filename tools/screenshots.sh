@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Saves a screenshot of every salon screen, for every pet, into a folder (default: screenshots/),
+# so anyone can see the game without playing it. Needs a display; under a bare terminal it uses
+# xvfb-run. Usage: tools/screenshots.sh [folder]
+set -euo pipefail
+repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+out="$(mkdir -p "${1:-$repo/screenshots}" && cd "${1:-$repo/screenshots}" && pwd)"
+cd "$repo"
+dotnet build src/PetSalon -v q -nologo >/dev/null
+game=(dotnet src/PetSalon/bin/Debug/net10.0/PetSalon.dll)
+run=()
+[[ -z "${DISPLAY:-}" ]] && run=(xvfb-run -a -s "-screen 0 1280x720x24")
+
+shot() { # name pet [game options...]
+    local name=$1 pet=$2
+    shift 2
+    local data
+    data=$(mktemp -d)
+    printf '{"CharacterIndex": %d, "Coins": 450}\n' "$pet" > "$data/settings.json"
+    "${run[@]}" "${game[@]}" --data-dir "$data" --scene 4 --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
+    rm -rf "$data"
+    echo "$out/$name.png"
+}
+
+names=([0]=poodle [1]=dog [2]=sheep [4]=cat)
+for pet in 0 1 2 4; do
+    n=${names[$pet]}
+    shot "$n-1-wash-goal" "$pet"
+    shot "$n-2-dressing" "$pet" --skip-to dressing
+    shot "$n-3-nails" "$pet" --skip-to nails
+    if [[ $pet -ne 2 ]]; then shot "$n-4-paints" "$pet" --skip-to paints; fi
+    shot "$n-5-accessories" "$pet" --skip-to accessories
+    shot "$n-6-dressed" "$pet" --skip-to dressed
+    shot "$n-7-win" "$pet" --skip-to win
+done
+shot "panel-pause" 4 --show-panel pause
+shot "panel-fail" 4 --show-panel fail
+shot "panel-rate" 4 --skip-to win --show-panel rate
+shot "panel-offer" 1 --skip-to accessories --show-panel offer
+shot "panel-coins" 1 --skip-to accessories --show-panel coins
