@@ -1,3 +1,4 @@
+using PetSalon.Ads;
 using PetSalon.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;
@@ -28,13 +29,20 @@ public class CharacterSelectionTests
         Assert.False(salon.washRoomCharacters[earlier].ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_selection_restarts_the_menu_music_and_a_pet_card_clicks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_selection_restarts_the_menu_music_and_sends_its_event_and_a_pet_card_clicks_with_an_interstitial_on_line(bool online)
     {
-        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene);
+        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene, online);
         Assert.Equal(SoundNames.MenuMusic, f.Host.Sounds.LastStarted!.ClipName);
+        Assert.Equal(new[] { "CharacterSelection" }, f.Events);
+
         f.Tap("CharacterSelection/sheep");
         Assert.True(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        // The interstitial was asked for: its loading screen is up over the salon.
+        Assert.Equal(online, AdsManagerWrapper.Instance!.ADLoadingScrren!.ActiveInHierarchy);
     }
 
     [Fact]

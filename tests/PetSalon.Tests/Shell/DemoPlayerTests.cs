@@ -25,10 +25,11 @@ public class DemoPlayerTests
         Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.Mini1, -1));
         Assert.Equal(Pets.PoodleDog, f.Engine.Settings.GetInt(SettingKeys.CharacterIndex, -1));
         Assert.Equal(new[] { 0, 1, 2, 4 }, scenes);
+        Assert.Equal(new[] { "MainMenu_Start", "CharacterSelection" }, f.Events);
 
         Assert.True(f.Host.RunUntil(() => f.Scene == BuildSettings.SalonScene && f.Engine.Settings.GetInt(SettingKeys.CharacterIndex) == Pets.Dog, 900), Stuck(f));
         Assert.Equal(new[] { 0, 1, 2, 4, 2, 4 }, scenes);
-        Assert.Contains("confetti", f.Host.LogLines);
+        Assert.Equal(new[] { "MainMenu_Start", "CharacterSelection", "Level0 Completed", "CharacterSelection" }, f.Events);
     }
 
     [Theory]

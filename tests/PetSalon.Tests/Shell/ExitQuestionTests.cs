@@ -50,6 +50,7 @@ public class ExitQuestionTests
         f.Tap("MainMenu/exitPanel/yes");
 
         Assert.True(f.Engine.Device.QuitRequested);
+        Assert.Equal("Game Quit", f.Events.Last());
         Assert.Equal(2, f.Host.Sounds.StartedOn("btn_sound").Count);
     }
 

@@ -1,3 +1,5 @@
+using PetSalon.Ads;
+using PetSalon.Platform.Ads;
 using PetSalon.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;
@@ -22,25 +24,35 @@ public class MainMenuTests
     public void Play_stores_the_salon_and_opens_the_character_selection_at_once(bool online)
     {
         using var f = new ShellFixture(BuildSettings.MainMenuScene, online, e => e.Settings.SetInt(SettingKeys.Mini1, 1));
+        var cover = AdsManagerWrapper.Instance!.ADLoadingScrren!;
         f.Tap("MainMenu/play");
 
+        Assert.Equal("MainMenu_Start", f.Events.First());
         Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.Mini1, -1));
         Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
         Assert.True(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        // On line the interstitial comes behind the loading screen, across the scene change.
+        Assert.Equal(online, cover.ActiveInHierarchy);
+        f.Host.RunSeconds(1.1);
+        Assert.Equal(online ? 1 : 0, f.Host.Adverts.Count(a => a.Format == AdFormat.Interstitial));
     }
 
     [Fact]
     public void The_mini_games_button_opens_the_salon_on_its_mini_games_screen()
     {
-        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, online: true);
         f.Tap("MainMenu/miniGames");
         f.Host.Frame();
 
+        Assert.Equal(new[] { "MiniGame_Started" }, f.Events);
+        Assert.False(AdsManagerWrapper.Instance!.ADLoadingScrren!.ActiveSelf);
         Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.Mini1));
         Assert.Equal(BuildSettings.SalonScene, f.Scene);
         var salon = GameHandler._instance!;
         Assert.True(salon.miniGamesScreen.ActiveInHierarchy);
         Assert.False(salon.washRoom.ActiveInHierarchy);
+        f.Host.RunSeconds(1.1);
+        Assert.DoesNotContain(f.Host.Adverts, a => a.Format == AdFormat.Interstitial);
         // No pet was ever chosen: the salon reads the poodle dog.
         Assert.False(f.Engine.Settings.HasKey(SettingKeys.CharacterIndex));
     }

@@ -53,8 +53,28 @@ public class SplashTests
         Assert.False(f.Find("Splash/TermsPanel").ActiveSelf);
         Assert.NotNull(AdsManagerWrapper.Instance);
 
+        // Two seconds later the ad manager starts the network and takes the answer from the store.
+        var ads = AdsManagerWrapper.Instance!;
+        TimeWhen(f, () => f.Engine.Ads.IsInitialized);
+        Assert.InRange(f.Engine.Ads.InitializeRequestedAt!.Value - answeredAt, 2.0 - Frame, 2.0 + 2 * Frame);
+        Assert.Equal(stored == 1, ads.Consent);
+
         double menuAt = TimeWhen(f, () => f.Scene == BuildSettings.MainMenuScene);
         Assert.InRange(menuAt - answeredAt, 12.0 - Frame, 12.0 + 2 * Frame);
+    }
+
+    [Theory]
+    [InlineData("yes")]
+    [InlineData("no")]
+    public void Whatever_the_answer_every_advert_asked_for_is_non_personalised(string button)
+    {
+        using var f = new ShellFixture(online: true);
+        f.Tap("Splash/TermsPanel/" + button);
+        f.Host.RunSeconds(5);
+
+        var withExtras = f.Engine.Ads.Loads.Where(l => l.Extras.Count > 0).ToList();
+        Assert.NotEmpty(withExtras);
+        Assert.All(withExtras, l => Assert.Equal("1", l.Extras["npa"]));
     }
 
     [Theory]
@@ -74,6 +94,8 @@ public class SplashTests
 
         Assert.InRange(offeredAt - startedAt, 10.0 - Frame, 10.0 + 2 * Frame);
         Assert.InRange(menuAt - offeredAt, 2.0 - Frame, 2.0 + 2 * Frame);
+        var appOpen = Assert.Single(f.Host.Adverts, a => a.Format == Platform.Ads.AdFormat.AppOpen);
+        Assert.InRange(appOpen.At, offeredAt, menuAt);
         // The ad manager lives on in the main menu.
         Assert.Same(ads, AdsManagerWrapper.Instance);
         Assert.False(ads.IsDestroyed);
@@ -89,6 +111,7 @@ public class SplashTests
         double menuAt = TimeWhen(f, () => f.Scene == BuildSettings.MainMenuScene);
         Assert.InRange(menuAt - startedAt, 12.0 - Frame, 12.0 + 2 * Frame);
         Assert.False(ads.AdShown);
+        Assert.Empty(f.Host.Adverts);
     }
 
     [Fact]
