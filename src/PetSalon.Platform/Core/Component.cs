@@ -55,6 +55,9 @@ public abstract class Component
     /// <summary>Calls this component's own parameterless operation <paramref name="operation"/> after <paramref name="seconds"/> of scaled time.</summary>
     public void CallLater(string operation, float seconds) => Owner.Engine.DelayedCalls.Schedule(this, operation, seconds);
 
+    /// <summary>Like <see cref="CallLater"/>, counted in real seconds: it runs also while the game is paused.</summary>
+    public void CallLaterRealTime(string operation, float seconds) => Owner.Engine.DelayedCalls.Schedule(this, operation, seconds, realTime: true);
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnStart() { }

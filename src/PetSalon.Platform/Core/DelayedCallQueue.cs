@@ -14,6 +14,7 @@ public sealed class DelayedCallQueue
         public Component Target;
         public MethodInfo Method;
         public float Remaining;
+        public bool RealTime;
     }
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
@@ -25,7 +26,7 @@ public sealed class DelayedCallQueue
 
     public int Count => _pending.Count;
 
-    internal void Schedule(Component target, string operation, float seconds)
+    internal void Schedule(Component target, string operation, float seconds, bool realTime = false)
     {
         var method = Methods.GetOrAdd((target.GetType(), operation), static key => Find(key.Item1, key.Item2));
         if (method == null)
@@ -33,7 +34,7 @@ public sealed class DelayedCallQueue
             _engine.Log.Error($"{target.GetType().Name} has no operation named \"{operation}\" to call later");
             return;
         }
-        _pending.Add(new Pending { Target = target, Method = method, Remaining = seconds });
+        _pending.Add(new Pending { Target = target, Method = method, Remaining = seconds, RealTime = realTime });
     }
 
     private static MethodInfo? Find(Type type, string name)
@@ -47,13 +48,15 @@ public sealed class DelayedCallQueue
         return null;
     }
 
-    internal void Tick(float scaledDelta)
+    internal void Tick(float scaledDelta, float realDelta)
     {
-        if (scaledDelta <= 0f || _pending.Count == 0) return;
+        if (_pending.Count == 0) return;
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
             var p = _pending[i];
-            p.Remaining -= scaledDelta;
+            float delta = p.RealTime ? realDelta : scaledDelta;
+            if (delta <= 0f) continue;
+            p.Remaining -= delta;
             if (p.Remaining <= 1e-5f)
             {
                 _due.Add(p);

@@ -168,7 +168,7 @@ public sealed class Engine : IDisposable
 
         // (4) timed routines and delayed calls
         Routines.Tick(scaled);
-        DelayedCalls.Tick(scaled);
+        DelayedCalls.Tick(scaled, realDelta);
 
         // (5) deferred work
         Lifecycle.FlushDestroyed();

@@ -56,9 +56,11 @@ public sealed partial class AdsManagerWrapper
             if (bannerView != null) HideSmartBanner();
             if (RectbannerView != null) HideRectBanner();
         }
-        CallLater(nameof(showloadingScreen), 0f);
-        CallLater(nameof(ShowInterstitialAD), 1f);
-        CallLater(nameof(HideLoading), 2f);
+        // The cover and the advert keep real time: the next screen may stop game time at once (the
+        // salon holds it for its first panel), and a cover waiting on game time would never lift.
+        CallLaterRealTime(nameof(showloadingScreen), 0f);
+        CallLaterRealTime(nameof(ShowInterstitialAD), 1f);
+        CallLaterRealTime(nameof(HideLoading), 2f);
         isBannerAfter = reBanner;
     }
 
@@ -73,7 +75,7 @@ public sealed partial class AdsManagerWrapper
     public void HandleOnAdClosed()
     {
         interstitial?.Destroy();
-        CallLater(nameof(HideLoading), 0.5f);
+        CallLaterRealTime(nameof(HideLoading), 0.5f);
         InterStiitalCount = 0;
         LoadInterstitial();
         if (isBannerAfter) CallLater(nameof(reShowBanner), 1f);
@@ -123,9 +125,9 @@ public sealed partial class AdsManagerWrapper
     /// <summary>The splash's app-open advert, behind the loading screen.</summary>
     public void ShowAppOpen()
     {
-        CallLater(nameof(showloadingScreen), 0f);
-        CallLater(nameof(AppOpenShowAd), 1f);
-        CallLater(nameof(HideLoading), 2f);
+        CallLaterRealTime(nameof(showloadingScreen), 0f);
+        CallLaterRealTime(nameof(AppOpenShowAd), 1f);
+        CallLaterRealTime(nameof(HideLoading), 2f);
         AdShown = true;
     }
 

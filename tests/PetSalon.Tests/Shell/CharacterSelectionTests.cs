@@ -46,6 +46,25 @@ public class CharacterSelectionTests
     }
 
     [Fact]
+    public void On_line_the_interstitial_behind_the_pet_choice_shows_and_lifts_although_the_salon_holds_time_for_its_panel()
+    {
+        using var f = new ShellFixture(BuildSettings.CharacterSelectionScene, online: true);
+        f.Tap("CharacterSelection/cat");
+        f.Host.Frame();
+        var ads = AdsManagerWrapper.Instance!;
+        Assert.Equal(0f, f.Engine.Time.Scale);
+        Assert.True(ads.ADLoadingScrren!.ActiveInHierarchy);
+        // The advert comes up after a second of real time, closes by itself, and the cover goes.
+        Assert.True(f.Host.RunUntil(() => f.Host.Adverts.Count > 0, maxSeconds: 5));
+        Assert.True(f.Host.RunUntil(() => !ads.ADLoadingScrren.ActiveInHierarchy && f.Engine.Ads.Showing == null, maxSeconds: 30));
+        // The child can now reach the wash room's OK button.
+        var panel = f.Engine.FindFirst<ObjectiveHandler>()!.washRoomObjectivePanel;
+        f.Tap(panel.FindChild("ok")!);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, f.Engine.Time.Scale);
+    }
+
+    [Fact]
     public void The_back_button_opens_the_main_menu_without_a_click()
     {
         using var f = new ShellFixture(BuildSettings.CharacterSelectionScene);
