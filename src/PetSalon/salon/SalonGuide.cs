@@ -176,7 +176,7 @@ public static class SalonGuide
         }
         if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         // Open the categories one after the other; the done button comes after enough of them.
-        var tabs = new[] { "caps", "specs", "mufflers", "clips", "jewellery" };
+        var tabs = new[] { "caps", "glasses", "mufflers", "clips", "jewellery" };
         int next = AccessoriesHandler.counter % tabs.Length;
         for (int k = 0; k < tabs.Length; k++)
         {

@@ -20,7 +20,7 @@ internal static class AccessoriesRoomBuilder
     private static readonly Category[] Categories =
     {
         new("c", "cap", AccessorySlot.Hat, 3, 3),
-        new("s", "specs", AccessorySlot.Specs, 3, 4),
+        new("s", "glasses", AccessorySlot.Specs, 3, 4),
         new("m", "muffler", AccessorySlot.Muffler, 3, 6),
         new("cl", "clip", AccessorySlot.HairClip, 2, 2),
         new("j", "jewel", AccessorySlot.Jewellery, 2, 2),
@@ -64,7 +64,7 @@ internal static class AccessoriesRoomBuilder
 
         // The category tabs, down the left side.
         kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 200), handler.capsButton, 20, 0.9f);
-        kit.Button("specs", "btn-cat-specs", room, SceneKit.At(95, 306), handler.specsButton, 20, 0.9f);
+        kit.Button("glasses", "btn-cat-glasses", room, SceneKit.At(95, 306), handler.specsButton, 20, 0.9f);
         kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 412), handler.muflerButton, 20, 0.9f);
         gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 518), handler.clipsButton, 20, 0.9f).Owner;
         gh.clipButton.SetActive(false);
