@@ -138,9 +138,6 @@ public sealed class AccessoriesHandler : Component
     /// <summary>Writes the stored coin balance into every coin label of the salon.</summary>
     public static void RefreshCoinLabels(Engine engine)
     {
-        var gh = GameHandler._instance;
-        if (gh == null) return;
-        var text = engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);
-        for (int i = 0; i < gh.coins.Length; i++) gh.coins[i].Text = text;
+        GameHandler._instance?.SetCoinLabels(engine.Settings.GetInt(SettingKeys.Coins));
     }
 }

@@ -36,12 +36,7 @@ public sealed class RewardedVideoManger : Component
         var store = Engine.Settings;
         store.SetInt(SettingKeys.Coins, store.GetInt(SettingKeys.Coins) + 300);
         coins = store.GetInt(SettingKeys.Coins);
-        var gh = GameHandler._instance;
-        if (gh != null)
-        {
-            var text = coins.ToString(CultureInfo.InvariantCulture);
-            for (int i = 0; i < gh.coins.Length; i++) gh.coins[i].Text = text;
-        }
+        GameHandler._instance?.SetCoinLabels(coins);
         Engine.Log.Info("Complete Reward start");
         UiHandler._instance?.congratsPanel.SetActive(true);
         Engine.Log.Info("Complete Reward Complete");

@@ -107,12 +107,6 @@ public sealed class GameHandler : Component
 
     private static void HidePauseButton() => UiHandler._instance?.pause_New.SetActive(false);
 
-    private static void DisableScaleTween(SceneObject obj)
-    {
-        var tween = obj.GetComponent<ScaleTween>();
-        if (tween != null) tween.Enabled = false;
-    }
-
     // ---- wash room ----
 
     public void shampooBottleClick()
@@ -123,10 +117,10 @@ public sealed class GameHandler : Component
             animator.Rebind();
             animator.Enabled = true;
         }
-        DisableScaleTween(shampoo);
+        Overlay.DisableScale(shampoo);
     }
 
-    public void shampooBrushClick() => DisableScaleTween(shampooBrush);
+    public void shampooBrushClick() => Overlay.DisableScale(shampooBrush);
 
     public void shampooBrushTweenPositionEnd() => shampooBrush.SetActive(false);
 
@@ -140,13 +134,13 @@ public sealed class GameHandler : Component
 
     public void showerSecondTweenPositionEnd() => shower.SetActive(false);
 
-    public void towelClick() => DisableScaleTween(towel);
+    public void towelClick() => Overlay.DisableScale(towel);
 
     public void towelTweenEnd()
     {
         var position = towel.GetComponent<PositionTween>();
         if (position != null) position.Enabled = false;
-        DisableScaleTween(towel);
+        Overlay.DisableScale(towel);
         int index = CharacterIndex;
         if (index == Pets.Dog)
         {
@@ -175,7 +169,7 @@ public sealed class GameHandler : Component
     public void blowDryButtonClick()
     {
         var dryer = blow?.blowDry ?? blowDryHandler._instance?.blowDry;
-        if (dryer != null) DisableScaleTween(dryer);
+        if (dryer != null) Overlay.DisableScale(dryer);
     }
 
     public void blowDryTweenPositionEnd()
@@ -185,21 +179,21 @@ public sealed class GameHandler : Component
         comb.SetActive(true);
     }
 
-    public void combButtonClick() => DisableScaleTween(comb);
+    public void combButtonClick() => Overlay.DisableScale(comb);
 
-    public void trimmerButtonClick() => DisableScaleTween(trimmer);
+    public void trimmerButtonClick() => Overlay.DisableScale(trimmer);
 
     public void trimmerTweenEnd() => trimmer.SetActive(false);
 
     // ---- nail room ----
 
-    public void nailBrushClick() => DisableScaleTween(nailBrush);
+    public void nailBrushClick() => Overlay.DisableScale(nailBrush);
     public void nailBrushTweenPosEnd() => nailBrush.SetActive(false);
-    public void bufferClick() => DisableScaleTween(buffer);
+    public void bufferClick() => Overlay.DisableScale(buffer);
     public void bufferTweenPosEnd() => buffer.SetActive(false);
-    public void cutterButtonClick() => DisableScaleTween(cutter);
+    public void cutterButtonClick() => Overlay.DisableScale(cutter);
     public void cutterTweenPosEnd() => cutter.SetActive(false);
-    public void filerButtonClick() => DisableScaleTween(filerBlade);
+    public void filerButtonClick() => Overlay.DisableScale(filerBlade);
 
     public void filerTweenPosEnd()
     {
@@ -210,7 +204,7 @@ public sealed class GameHandler : Component
 
     public void nailPaintClick(SceneObject paint)
     {
-        DisableScaleTween(paint);
+        Overlay.DisableScale(paint);
         paint.GetComponent<PositionTween>()?.PlayForward();
     }
 
@@ -263,6 +257,13 @@ public sealed class GameHandler : Component
         yield return new WaitSeconds(3f);
         confetti.SetActive(false);
         UiHandler._instance?.levelWin();
+    }
+
+    /// <summary>Writes a coin count into every coin label of the salon.</summary>
+    public void SetCoinLabels(int value)
+    {
+        var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < coins.Length; i++) coins[i].Text = text;
     }
 
     // ---- mini-games screen ----
