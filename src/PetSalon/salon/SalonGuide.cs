@@ -20,7 +20,7 @@ public static class SalonGuide
     public static GuideStep Next(Engine engine)
     {
         if (engine.Scenes.CurrentBuildIndex != BuildSettings.SalonScene) return ShellGuide.Next(engine);
-        if (ShellGuide.Covered(engine)) return GuideStep.Wait("advert");
+        if (ShellGuide.Covering(engine, out var advert)) return advert;
         var gh = GameHandler._instance;
         var ui = UiHandler._instance;
         if (gh == null || gh.IsDestroyed || ui == null) return GuideStep.Wait("no salon");

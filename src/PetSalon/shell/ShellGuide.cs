@@ -15,7 +15,7 @@ public static class ShellGuide
 {
     public static GuideStep Next(Engine engine)
     {
-        if (Covered(engine)) return GuideStep.Wait("advert");
+        if (Covering(engine, out var advert)) return advert;
 
         switch (engine.Scenes.CurrentBuildIndex)
         {
@@ -40,7 +40,19 @@ public static class ShellGuide
     /// Whether an advert, or the ad manager's loading screen around one, covers the game: nothing
     /// under it can be pressed, and the adverts close by themselves.
     /// </summary>
-    public static bool Covered(Engine engine)
+    public static bool Covering(Engine engine, out GuideStep step)
+    {
+        step = default;
+        if (!Covered(engine)) return false;
+        // A child closes an advert with its cross as soon as it shows.
+        var close = engine.Ads.Advert?.CloseButton;
+        step = close != null && close.ActiveInHierarchy
+            ? new GuideStep(GuideMove.Tap, Platform.Input.CameraView.WorldToScreen(close.Position, System.Numerics.Vector3.Zero, Platform.Core.DesignView.DefaultOrthographicSize), what: "close advert")
+            : GuideStep.Wait("advert");
+        return true;
+    }
+
+    private static bool Covered(Engine engine)
     {
         if (engine.Ads.Showing != null) return true;
         var ads = AdsManagerWrapper.Instance;
