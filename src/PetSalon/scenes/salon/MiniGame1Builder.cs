@@ -15,7 +15,7 @@ namespace PetSalon.Scenes.Salon;
 internal static class MiniGame1Builder
 {
     /// <summary>Where every ball starts its flight: the launcher's nozzle (design px).</summary>
-    public static readonly Vector2 Nozzle = new(640, 200);
+    public static readonly Vector2 Nozzle = new(640, 176);
 
     /// <summary>The height of the basket (design px); balls fly on below the screen's edge.</summary>
     public const float CatcherY = 600f;
