@@ -49,6 +49,7 @@ public static class SalonGuide
         if (gh.nailPaintRoom.ActiveInHierarchy) return NailRoom(engine, gh, pet);
         if (gh.dressingRoom.ActiveInHierarchy) return DressingRoom(engine, gh, pet);
         if (gh.washRoom.ActiveInHierarchy) return WashRoom(engine, gh, pet);
+        if (gh.miniGame1.ActiveInHierarchy) return MiniGame1Guide.Next(engine, gh);
         if (gh.miniGamesScreen.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "mini-games");
         return GuideStep.Wait();
     }

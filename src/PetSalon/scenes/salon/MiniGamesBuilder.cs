@@ -16,8 +16,7 @@ internal static class MiniGamesBuilder
         var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(850, 380), gh.miniGame2Button, 10, 1.5f);
         kit.Pulse(two.Owner, 0.06f);
 
-        kit.Backdrop("room-minigames", gh.miniGame1);
-        objectives.miniGame1ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame1, "goal-minigame-1", objectives.okMiniGame1);
+        MiniGame1Builder.Build(kit, gh, objectives);
         kit.Backdrop("room-minigames", gh.miniGame2);
         objectives.miniGame2ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame2, "goal-minigame-2", objectives.okMiniGame2);
     }
