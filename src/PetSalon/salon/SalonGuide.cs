@@ -49,6 +49,7 @@ public static class SalonGuide
         if (gh.nailPaintRoom.ActiveInHierarchy) return NailRoom(engine, gh, pet);
         if (gh.dressingRoom.ActiveInHierarchy) return DressingRoom(engine, gh, pet);
         if (gh.washRoom.ActiveInHierarchy) return WashRoom(engine, gh, pet);
+        if (gh.miniGame2.ActiveInHierarchy) return MiniGame2Guide.Next(engine, gh);
         if (gh.miniGamesScreen.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "mini-games");
         return GuideStep.Wait();
     }

@@ -18,7 +18,6 @@ internal static class MiniGamesBuilder
 
         kit.Backdrop("room-minigames", gh.miniGame1);
         objectives.miniGame1ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame1, "goal-minigame-1", objectives.okMiniGame1);
-        kit.Backdrop("room-minigames", gh.miniGame2);
-        objectives.miniGame2ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame2, "goal-minigame-2", objectives.okMiniGame2);
+        MiniGame2Builder.Build(kit, gh, objectives);
     }
 }
