@@ -50,6 +50,7 @@ public static class SalonGuide
         if (gh.dressingRoom.ActiveInHierarchy) return DressingRoom(engine, gh, pet);
         if (gh.washRoom.ActiveInHierarchy) return WashRoom(engine, gh, pet);
         if (gh.miniGame1.ActiveInHierarchy) return MiniGame1Guide.Next(engine, gh);
+        if (gh.miniGame2.ActiveInHierarchy) return MiniGame2Guide.Next(engine, gh);
         if (gh.miniGamesScreen.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "mini-games");
         return GuideStep.Wait();
     }

@@ -17,7 +17,6 @@ internal static class MiniGamesBuilder
         kit.Pulse(two.Owner, 0.06f);
 
         MiniGame1Builder.Build(kit, gh, objectives);
-        kit.Backdrop("room-minigames", gh.miniGame2);
-        objectives.miniGame2ObjectivePanel = kit.ObjectivePanel("objective", gh.miniGame2, "goal-minigame-2", objectives.okMiniGame2);
+        MiniGame2Builder.Build(kit, gh, objectives);
     }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using PetSalon.Accessories;
+using PetSalon.MiniGames;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+
+namespace PetSalon.Salon;
+
+/// <summary>How a child plays the cat run: tap (anywhere) just before the next hurdle reaches the cat.</summary>
+public static class MiniGame2Guide
+{
+    /// <summary>A tap when the hurdle is this close (world units) ahead of the cat's front clears it.</summary>
+    public const float JumpLead = 0.42f;
+
+    /// <summary>Where the tap goes: open sky, away from the pause button and the coin bar.</summary>
+    public static readonly Vector2 TapPoint = new(640f, 300f);
+
+    public static GuideStep Next(Engine engine, GameHandler gh)
+    {
+        var ui = UiHandler._instance;
+        if (ui != null && ui.levelFailPanel.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "cat fell");
+        var cat = gh.miniGame2.GetComponentInChildren<CatHandler>();
+        var body = cat?.GetComponent<BoxCollider2D>();
+        if (cat == null || body == null || !cat.cat) return GuideStep.Wait("no run");
+        if (!cat.grounded) return GuideStep.Wait("in the air");
+        var front = body.WorldBounds.Max.X;
+        float gap = NearestHurdleAhead(gh.miniGame2, front);
+        return gap <= JumpLead ? new GuideStep(GuideMove.Tap, TapPoint, what: "jump") : GuideStep.Wait("running");
+    }
+
+    /// <summary>How far the nearest hurdle still in front of the cat is from the cat's front (infinity when none).</summary>
+    private static float NearestHurdleAhead(SceneObject game, float front)
+    {
+        float best = float.PositiveInfinity;
+        Scan(game, front, ref best);
+        return best;
+    }
+
+    private static void Scan(SceneObject obj, float front, ref float best)
+    {
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (!child.ActiveSelf) continue;
+            if (child.Tag == "Hurdle" && child.GetComponent<BoxCollider2D>() is { } box)
+            {
+                float gap = box.WorldBounds.Min.X - front;
+                if (gap > 0f && gap < best) best = gap;
+            }
+            Scan(child, front, ref best);
+        }
+    }
+}
