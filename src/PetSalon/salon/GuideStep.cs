@@ -19,7 +19,7 @@ public readonly struct GuideStep
 
     public GuideMove Move { get; }
 
-    /// <summary>Tap: the place to tap. Scrub: where the pointer must hold the tool so that its working end is on the spot.</summary>
+    /// <summary>Wait: where to hold the finger ready (zero: anywhere). Tap: the place to tap. Scrub: where the pointer must hold the tool so that its working end is on the spot.</summary>
     public Vector2 Point { get; }
 
     /// <summary>Scrub: the tool to pick up.</summary>

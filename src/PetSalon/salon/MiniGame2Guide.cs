@@ -22,10 +22,11 @@ public static class MiniGame2Guide
         var cat = gh.miniGame2.GetComponentInChildren<CatHandler>();
         var body = cat?.GetComponent<BoxCollider2D>();
         if (cat == null || body == null || !cat.cat) return GuideStep.Wait("no run");
-        if (!cat.grounded) return GuideStep.Wait("in the air");
+        // Between jumps the finger waits over the sky, ready to tap at once.
+        if (!cat.grounded) return new GuideStep(GuideMove.Wait, TapPoint, what: "in the air");
         var front = body.WorldBounds.Max.X;
         float gap = NearestHurdleAhead(gh.miniGame2, front);
-        return gap <= JumpLead ? new GuideStep(GuideMove.Tap, TapPoint, what: "jump") : GuideStep.Wait("running");
+        return gap <= JumpLead ? new GuideStep(GuideMove.Tap, TapPoint, what: "jump") : new GuideStep(GuideMove.Wait, TapPoint, what: "running");
     }
 
     /// <summary>How far the nearest hurdle still in front of the cat is from the cat's front (infinity when none).</summary>

@@ -60,6 +60,11 @@ public sealed class DemoPlayer : Component
                     _pressOnArrival = true;
                     _state = State.Moving;
                 }
+                else if (_step.Move == GuideMove.Wait && _step.Point != Vector2.Zero)
+                {
+                    // Get ready where the next tap will be.
+                    MoveTowards(_step.Point, dt);
+                }
                 break;
             case State.Moving:
                 if (MoveTowards(_goal, dt) && _pressOnArrival)

@@ -10,7 +10,7 @@ namespace PetSalon.Shell;
 /// </summary>
 public static class VisitSkipper
 {
-    public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win" };
+    public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
     public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
@@ -46,6 +46,8 @@ public static class VisitSkipper
             "accessories" => gh.accessoriesRoom.ActiveSelf,
             "dressed" => gh.accessoriesDoneButton.ActiveSelf && engine.FindFirst<AccessorySlots>() is { } pet && pet.Worn(AccessorySlot.Muffler) != null,
             "win" => ui.levelWinPanel.ActiveInHierarchy,
+            "minigame1" => gh.miniGame1.ActiveSelf && engine.Time.UnscaledNow > 4,
+            "minigame2" => gh.miniGame2.ActiveSelf && engine.Time.UnscaledNow > 4,
             _ => false,
         };
     }
@@ -55,6 +57,14 @@ public static class VisitSkipper
     {
         var player = DemoPlayer.Create(engine, withHand: false);
         player.Hurry();
+        if (stop.StartsWith("minigame", StringComparison.Ordinal))
+        {
+            // The mini-games open from their own screen, which the child picks from.
+            engine.RunFrame(1f / 60f);
+            var gh = GameHandler._instance;
+            if (stop == "minigame1") gh?.miniGame1Button();
+            else gh?.miniGame2Button();
+        }
         int limit = (int)(maxSeconds * 60);
         bool reached = false;
         for (int i = 0; i < limit; i++)

@@ -28,10 +28,10 @@ internal static class MiniGame2Builder
     public static readonly float[] HurdleX = { 1500f, 2300f, 3100f };
     public const float FinishX = 3900f;
 
-    // A tap adds 100 over one 0.02 s step: with this mass the cat leaves the ground at about
-    // 10 units/s and, with the stronger gravity, rises some 2.3 units and is down again in 0.9 s.
-    private const float CatMass = 0.19f;
-    private const float CatGravityScale = 2.3f;
+    // A tap adds 100 over one 0.02 s step: with this mass the cat leaves the ground at 8 units/s
+    // and, with the stronger gravity, rises some 2 units and is down again in about a second.
+    private const float CatMass = 0.25f;
+    private const float CatGravityScale = 1.6f;
 
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
     {
@@ -55,7 +55,7 @@ internal static class MiniGame2Builder
             // The bar and the posts, a little inside the drawn edges.
             hurdle.AddComponent<BoxCollider2D>(c =>
             {
-                c.Size = new Vector2(0.62f, 0.86f);
+                c.Size = new Vector2(0.4f, 0.86f);
                 c.Offset = new Vector2(0f, 0.07f);
             });
         }
@@ -108,7 +108,8 @@ internal static class MiniGame2Builder
         // Body and legs; the raised head and tail do not count.
         cat.AddComponent<BoxCollider2D>(c =>
         {
-            c.Size = new Vector2(1.0f, 0.9f);
+            // Narrower than the drawn body, so a young child's jump clears a hurdle in a wide window.
+            c.Size = new Vector2(0.6f, 0.9f);
             c.Offset = new Vector2(0.1f, -0.33f);
         });
         var frames = new Sprite[4];
