@@ -16,7 +16,7 @@ shot() { # name pet [game options...]
     shift 2
     local data
     data=$(mktemp -d)
-    printf '{"CharacterIndex": %d, "Coins": 450}\n' "$pet" > "$data/settings.json"
+    printf '{"CharacterIndex": %d, "Coins": 450, "Mini1": %d}\n' "$pet" "${MINI1:-0}" > "$data/settings.json"
     "${run[@]}" "${game[@]}" --data-dir "$data" --scene 4 --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
     rm -rf "$data"
     echo "$out/$name.png"
@@ -38,3 +38,6 @@ shot "panel-fail" 4 --show-panel fail
 shot "panel-rate" 4 --skip-to win --show-panel rate
 shot "panel-offer" 1 --skip-to accessories --show-panel offer
 shot "panel-coins" 1 --skip-to accessories --show-panel coins
+MINI1=1 shot "minigames" 4
+MINI1=1 shot "minigame-1" 4 --skip-to minigame1 --autoplay
+MINI1=1 shot "minigame-2" 4 --skip-to minigame2 --autoplay
