@@ -29,9 +29,24 @@ public sealed class AudioSystem : IDisposable
         {
             float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             _listenerVolume = v;
-            _backend?.SetMasterVolume(v);
+            _backend?.SetMasterVolume(Heard);
         }
     }
+
+    /// <summary>While the application is in the background (an advert over it, the window without focus) nothing is heard.</summary>
+    public bool ApplicationPaused
+    {
+        get => _applicationPaused;
+        set
+        {
+            _applicationPaused = value;
+            _backend?.SetMasterVolume(Heard);
+        }
+    }
+
+    private bool _applicationPaused;
+
+    private float Heard => _applicationPaused ? 0f : _listenerVolume;
 
     /// <summary>Where sound goes; null keeps the game silent. A new backend gets the current listener volume at once.</summary>
     public IAudioBackend? Backend
@@ -41,7 +56,7 @@ public sealed class AudioSystem : IDisposable
         {
             if (ReferenceEquals(_backend, value)) return;
             _backend = value;
-            _backend?.SetMasterVolume(_listenerVolume);
+            _backend?.SetMasterVolume(Heard);
         }
     }
 

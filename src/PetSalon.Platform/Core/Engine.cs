@@ -183,6 +183,7 @@ public sealed class Engine : IDisposable
     /// <summary>Tells every component the application went to the background or came back.</summary>
     public void SetApplicationPaused(bool paused)
     {
+        Audio.ApplicationPaused = paused;
         Lifecycle.BroadcastApplicationPause(paused);
         if (paused) Settings.Flush();
     }

@@ -175,6 +175,20 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1f, true, 0f)]
+    [InlineData(1f, false, 1f)]
+    [InlineData(0f, false, 0f)]
+    public void Nothing_is_heard_while_the_application_is_in_the_background(float listener, bool paused, float heard)
+    {
+        var (host, _) = NewSource();
+        host.Engine.Audio.ListenerVolume = listener;
+        host.Engine.SetApplicationPaused(true);
+        host.Engine.SetApplicationPaused(paused);
+        Assert.Equal(heard, host.Sounds.MasterVolume);
+        Assert.Equal(listener, host.Engine.Audio.ListenerVolume);
+    }
+
     [Fact]
     public void The_listener_volume_is_the_backends_master_volume()
     {
