@@ -63,6 +63,16 @@ public sealed class AccessoriesHandler : Component
         accessoriesItemUsed();
     }
 
+    /// <summary>The category list now shown, if any.</summary>
+    public SceneObject? OpenList()
+    {
+        if (capsScrollView.ActiveInHierarchy) return capsScrollView;
+        if (specsScrollView.ActiveInHierarchy) return specsScrollView;
+        if (muflerScrollView.ActiveInHierarchy) return muflerScrollView;
+        if (clipsScrollView.ActiveInHierarchy) return clipsScrollView;
+        return jewelleryScrollView.ActiveInHierarchy ? jewelleryScrollView : null;
+    }
+
     public void accessoriesItemUsed()
     {
         counter++;

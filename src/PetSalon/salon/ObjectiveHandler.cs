@@ -18,6 +18,19 @@ public sealed class ObjectiveHandler : Component
 
     protected override void OnStart() => sm = _SoundManager.Instance;
 
+    /// <summary>The objective panel now up, if any.</summary>
+    public SceneObject? OpenPanel()
+    {
+        if (Up(washRoomObjectivePanel)) return washRoomObjectivePanel;
+        if (Up(dressingRoomObjectivePanel)) return dressingRoomObjectivePanel;
+        if (Up(nailPaintRoomObjectivePanel)) return nailPaintRoomObjectivePanel;
+        if (Up(accessoriesRoomObjectivePanel)) return accessoriesRoomObjectivePanel;
+        if (Up(miniGame1ObjectivePanel)) return miniGame1ObjectivePanel;
+        return Up(miniGame2ObjectivePanel) ? miniGame2ObjectivePanel : null;
+    }
+
+    private static bool Up(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
+
     public void okWashroom() => CloseRoomPanel(washRoomObjectivePanel);
     public void okDressingRoom() => CloseRoomPanel(dressingRoomObjectivePanel);
     public void okNailPaintRoom() => CloseRoomPanel(nailPaintRoomObjectivePanel);

@@ -32,17 +32,8 @@ public static class SalonGuide
         if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, "next");
         if (gh.confetti.ActiveInHierarchy) return GuideStep.Wait("confetti");
 
-        var objectives = engine.FindFirst<ObjectiveHandler>();
-        if (objectives != null)
-        {
-            foreach (var panel in new[]
-                     {
-                         objectives.washRoomObjectivePanel, objectives.dressingRoomObjectivePanel,
-                         objectives.nailPaintRoomObjectivePanel, objectives.accessoriesRoomObjectivePanel,
-                         objectives.miniGame1ObjectivePanel, objectives.miniGame2ObjectivePanel,
-                     })
-                if (panel != null && panel.ActiveInHierarchy) return TapChild(engine, panel, "ok");
-        }
+        var panel = engine.FindFirst<ObjectiveHandler>()?.OpenPanel();
+        if (panel != null) return TapChild(engine, panel, "ok");
 
         int pet = Pets.Current(engine);
         if (gh.accessoriesRoom.ActiveInHierarchy) return Accessories(engine, gh);
@@ -170,23 +161,24 @@ public static class SalonGuide
         if (handler.mRewardPanel.ActiveInHierarchy) return TapChild(engine, handler.mRewardPanel, "close");
         // Put on something from the list that is open, when the pet wears nothing of its kind yet.
         var slots = engine.FindFirst<AccessorySlots>();
-        foreach (var list in new[] { handler.capsScrollView, handler.specsScrollView, handler.muflerScrollView, handler.clipsScrollView, handler.jewelleryScrollView })
+        var list = handler.OpenList();
+        if (list != null && slots != null)
         {
-            if (!list.ActiveInHierarchy || slots == null) continue;
             var item = list.FindChild("item")?.GetComponent<AccessoryItem>();
-            if (item != null && slots.Worn(item.slot) == null) return Tap(engine, item.Owner, "wear " + item.item.Name);
+            if (item != null && slots.Worn(item.slot) == null) return Tap(engine, item.Owner, "wear");
         }
         if (gh.accessoriesDoneButton.ActiveInHierarchy) return Tap(engine, gh.accessoriesDoneButton, "dressed");
         // Open the categories one after the other; the done button comes after enough of them.
-        var tabs = new[] { "caps", "glasses", "mufflers", "clips", "jewellery" };
-        int next = AccessoriesHandler.counter % tabs.Length;
-        for (int k = 0; k < tabs.Length; k++)
+        int next = AccessoriesHandler.counter % Tabs.Length;
+        for (int k = 0; k < Tabs.Length; k++)
         {
-            var tab = gh.accessoriesRoom.FindChild(tabs[(next + k) % tabs.Length]);
-            if (tab != null && tab.ActiveInHierarchy) return Tap(engine, tab, "category " + tab.Name);
+            var tab = gh.accessoriesRoom.FindChild(Tabs[(next + k) % Tabs.Length]);
+            if (tab != null && tab.ActiveInHierarchy) return Tap(engine, tab, "category");
         }
         return GuideStep.Wait();
     }
+
+    private static readonly string[] Tabs = { "caps", "glasses", "mufflers", "clips", "jewellery" };
 
     // ---- what things look like ----
 
