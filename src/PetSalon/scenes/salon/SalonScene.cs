@@ -37,6 +37,7 @@ public static class SalonScene
         MiniGamesBuilder.Build(kit, gh, objectives);
         LevelScreensBuilder.BuildHud(kit, root, gh, ui);
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
+        Presentation.IdleHint.Create(engine, root);
     }
 
     /// <summary>A room root: hidden until the salon controller opens it.</summary>
