@@ -51,7 +51,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
     private readonly Option<string?> _skipTo = new("--skip-to")
     {
-        Description = "Play the salon visit quickly up to this room first: dressing, nails, paints, accessories, dressed or win",
+        Description = "Play the salon visit quickly up to this room first: dressing, nails, paints, accessories, dressed, win, minigame1 or minigame2",
         HelpName = "ROOM",
     };
     private readonly Option<string?> _showPanel = new("--show-panel")

@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--seed", "abc")]
     [InlineData("--scene")]
     [InlineData("--data-dir", "")]
+    [InlineData("--skip-to", "kitchen")]
+    [InlineData("--show-panel", "nothing")]
     [InlineData("--at", "2")]
     [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--headless", "--fullscreen")]
