@@ -76,7 +76,7 @@ public sealed class AccessoriesHandler : Component
     public void accessoriesItemUsed()
     {
         counter++;
-        int target = Engine.Settings.GetInt(SettingKeys.CharacterIndex) == Pets.PoodleDog ? 5 : 3;
+        int target = Pets.Current(Engine) == Pets.PoodleDog ? 5 : 3;
         if (counter == target) GameHandler._instance?.accessoriesDoneButton.SetActive(true);
     }
 

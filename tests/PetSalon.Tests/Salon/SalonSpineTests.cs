@@ -61,6 +61,12 @@ public class SalonSpineTests
         using var f = new SalonFixture(stored);
         Assert.True(f.Game.washRoomCharacters[Pets.PoodleDog].ActiveSelf);
         Assert.True(f.Game.clipButton.ActiveSelf);
+        // The poodle dog's room asks for its five categories, as its five tabs show.
+        var room = f.Engine.FindFirst<AccessoriesHandler>()!;
+        for (int i = 0; i < 4; i++) room.capsButton();
+        Assert.False(f.Game.accessoriesDoneButton.ActiveSelf);
+        room.capsButton();
+        Assert.True(f.Game.accessoriesDoneButton.ActiveSelf);
         Assert.Single(f.Host.LogLines, l => l.StartsWith("warning: ") && l.Contains("CharacterIndex"));
     }
 
