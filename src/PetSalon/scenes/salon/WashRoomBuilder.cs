@@ -94,7 +94,7 @@ internal static class WashRoomBuilder
             pink[i] = b;
         }
         for (int i = 0; i < foam; i++)
-            Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
+            Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, i < bubbles ? 0 : 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
                 new Vector2(60, 60), ColorF.Clear, "whiteBubble");
         for (int i = 0; i < dirt; i++)
         {
