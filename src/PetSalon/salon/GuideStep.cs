@@ -6,7 +6,7 @@ namespace PetSalon.Salon;
 /// <summary>One step of play: where to tap, or which tool to rub over which point (design-view pixels, y down).</summary>
 public readonly struct GuideStep
 {
-    public GuideStep(GuideMove move, Vector2 point, SceneObject? tool = null, Vector2 toolPoint = default, string what = "", float rub = 60f, bool round = false)
+    public GuideStep(GuideMove move, Vector2 point, SceneObject? tool = null, Vector2 toolPoint = default, string what = "", float rub = 110f, bool round = false)
     {
         Move = move;
         Point = point;

@@ -236,7 +236,7 @@ public static class SalonGuide
     /// sits at the collider's offset, and the glide home pulls the tool 8 % of the way back each frame,
     /// so the pointer aims a little beyond the spot.
     /// </summary>
-    private static GuideStep Scrub(Engine engine, SceneObject tool, SceneObject spot, string what, float rub = 60f, bool round = false)
+    private static GuideStep Scrub(Engine engine, SceneObject tool, SceneObject spot, string what, float rub = 110f, bool round = false)
     {
         var collider = tool.GetComponent<BoxCollider2D>();
         var (min, max) = collider!.WorldBounds;

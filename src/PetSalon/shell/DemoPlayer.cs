@@ -120,17 +120,20 @@ public sealed class DemoPlayer : Component
         else if (next.Rub > 0f)
         {
             // Rub across the spot so that the tool leaves it and touches it again.
-            _wiggle += dt * (speed > 5000f ? 40f : 24f);
+            _wiggle += dt * (speed > 5000f ? 40f : 12f);
             target += new Vector2(MathF.Sin(_wiggle) * next.Rub, MathF.Cos(_wiggle * 0.5f) * next.Rub * 0.2f);
         }
-        MoveTowards(target, dt);
+        // A rubbing hand moves faster than a reaching one.
+        MoveTowards(target, dt, Math.Max(speed, 1600f));
     }
 
-    private bool MoveTowards(Vector2 goal, float dt)
+    private bool MoveTowards(Vector2 goal, float dt) => MoveTowards(goal, dt, speed);
+
+    private bool MoveTowards(Vector2 goal, float dt, float pace)
     {
         var delta = goal - _pointer;
         float distance = delta.Length();
-        float step = speed * dt;
+        float step = pace * dt;
         _pointer = distance <= step ? goal : _pointer + delta / distance * step;
         Engine.Input.PointerMove(_pointer);
         return distance <= step;

@@ -60,6 +60,31 @@ public class WholeVisitTests
         Assert.Equal(pet != Pets.Sheep, f.Host.Sounds.WasStarted(SoundNames.Snip));
     }
 
+    [Theory]
+    [InlineData(Pets.PoodleDog)]
+    [InlineData(Pets.Dog)]
+    [InlineData(Pets.Sheep)]
+    [InlineData(Pets.Cat)]
+    public void At_a_childs_pace_the_demo_player_also_finishes_the_visit(int pet)
+    {
+        using var f = new SalonFixture(pet);
+        DemoPlayer.Create(f.Engine, withHand: true);
+        Assert.True(f.Host.RunUntil(() => f.Screens.levelWinPanel.ActiveInHierarchy, maxSeconds: 900), Stuck(f));
+    }
+
+    [Theory]
+    [InlineData("miniGame1")]
+    [InlineData("miniGame2")]
+    public void At_a_childs_pace_the_demo_player_wins_each_mini_game(string game)
+    {
+        using var f = new SalonFixture(Pets.Cat, mini1: 1);
+        f.Tap(f.Game.miniGamesScreen.FindChild(game)!);
+        DemoPlayer.Create(f.Engine, withHand: true);
+        Assert.True(f.Host.RunUntil(() => f.Screens.levelWinPanel.ActiveInHierarchy || f.Screens.levelFailPanel.ActiveInHierarchy, maxSeconds: 300), Stuck(f));
+        Assert.True(f.Screens.levelWinPanel.ActiveInHierarchy, "the cat hit a hurdle");
+        Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
+    }
+
     private static string Stuck(SalonFixture f)
     {
         var step = SalonGuide.Next(f.Engine);
