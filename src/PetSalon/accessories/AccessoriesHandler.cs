@@ -1,4 +1,3 @@
-using System.Globalization;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.UI;
 using PetSalon.Salon;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PetSalon.Platform.Core;
 using PetSalon.Salon;
 using PetSalon.Shell;

@@ -25,7 +25,7 @@ public static class CharacterSelectionScene
             int pet = Pets.All[i];
             string name = Pets.FileName(pet);
             var card = kit.Button(name, "pet-card-" + name, root, SceneKit.At(FirstCardX + CardStep * i, CardY), () => selection.selectCharacter(pet), 2);
-            kit.Picture("picture", PetArt.Pose(pet, "accessories"), card.Owner, SceneKit.Offset(0, -12), 3, 0.5f);
+            kit.Picture("picture", PetAnchors.Layout(pet).AccessoriesArt, card.Owner, SceneKit.Offset(0, -12), 3, 0.5f);
             ShellParts.Pulse(kit, card.Owner, 0.04f, 0.7f, 0.22f * i);
         }
 

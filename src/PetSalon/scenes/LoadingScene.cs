@@ -15,7 +15,7 @@ public static class LoadingScene
         var root = ShellParts.Root(kit, "Loading");
         kit.Backdrop("loading-screen", root);
         // The pet chosen last sits in the bath while the salon gets ready.
-        var pet = kit.Picture("pet", PetArt.Pose(Pets.Current(engine), "wash"), root, SceneKit.At(640, 302), 1, 0.62f);
+        var pet = kit.Picture("pet", PetAnchors.Layout(Pets.Current(engine)).WashArt, root, SceneKit.At(640, 302), 1, 0.62f);
         ShellParts.Bob(pet, 10f, 0.8f);
         kit.Picture("tub", "loading-tub", root, SceneKit.At(640, 470), 2);
         ShellParts.Rise(kit, root, "splash-bubble", 260, 0.6f, 5f, 0f, 1);

@@ -30,7 +30,7 @@ public static class MainMenuScene
         for (int i = 0; i < Pets.All.Length; i++)
         {
             int pet = Pets.All[i];
-            var picture = kit.Picture(Pets.FileName(pet), PetArt.Pose(pet, "accessories"), root, SceneKit.At(PetX[i], PetY), 2 + (i % 2), PetScale);
+            var picture = kit.Picture(Pets.FileName(pet), PetAnchors.Layout(pet).AccessoriesArt, root, SceneKit.At(PetX[i], PetY), 2 + (i % 2), PetScale);
             ShellParts.Bob(picture, 8f, 0.9f + 0.13f * i, 0.2f * i);
         }
 

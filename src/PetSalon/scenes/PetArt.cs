@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetSalon.Shell;
 
 namespace PetSalon.Scenes;
 
@@ -9,8 +8,6 @@ namespace PetSalon.Scenes;
 /// </summary>
 internal static class PetArt
 {
-    public static string Pose(int pet, string pose) => Pets.FileName(pet) + "-" + pose;
-
     /// <summary>Points spread over an ellipse, for as many spots as asked, from the centre outwards.</summary>
     public static Vector2[] Spread(int count, Vector2 centre, Vector2 radius, int seed)
     {
@@ -24,8 +21,6 @@ internal static class PetArt
         }
         return points;
     }
-
-    public static Vector2 Local(Vector2 px) => px / 100f;
 
     public static Vector3 Local3(Vector2 px) => new(px.X / 100f, px.Y / 100f, 0f);
 }

@@ -31,9 +31,6 @@ public sealed class DemoPlayer : Component
     private float _wiggle;
     private bool _pressOnArrival;
 
-    public GuideMove LastMove => _step.Move;
-    public string LastWhat => _step.What;
-
     /// <summary>A fast player for tests and the headless host: it moves far each frame and never pauses long.</summary>
     public void Hurry()
     {

@@ -42,7 +42,7 @@ internal static class AccessoriesRoomBuilder
                 gh.accessoriesRoomCharacters[pet] = none;
                 continue;
             }
-            var obj = kit.Picture(Pets.FileName(pet), PetArt.Pose(pet, "accessories"), room, PetPlace, 0);
+            var obj = kit.Picture(Pets.FileName(pet), PetAnchors.Layout(pet).AccessoriesArt, room, PetPlace, 0);
             obj.SetActive(false);
             var places = obj.AddComponent<AccessorySlots>();
             places.slots[(int)AccessorySlot.Hat] = Slot(kit, obj, "hat", PetAnchors.Hat(pet), 8);

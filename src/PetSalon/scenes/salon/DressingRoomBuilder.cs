@@ -116,7 +116,7 @@ internal static class DressingRoomBuilder
     /// </summary>
     private static SceneObject DressPet(SceneKit kit, SceneObject room, int pet)
     {
-        var obj = kit.Picture(Pets.FileName(pet), PetArt.Pose(pet, "dress"), room, PetPlace, 0);
+        var obj = kit.Picture(Pets.FileName(pet), PetAnchors.Layout(pet).DressArt, room, PetPlace, 0);
         obj.SetActive(false);
         string furTag = pet switch
         {
@@ -130,7 +130,7 @@ internal static class DressingRoomBuilder
         fur.Tag = furTag;
         fur.AddComponent<Image>(i =>
         {
-            i.Sprite = kit.Sprite("fur-" + Pets.FileName(pet) + "-1");
+            i.Sprite = kit.Sprite(PetAnchors.Layout(pet).FurArt[0]);
             i.Color = pet == Pets.PoodleDog ? ColorF.White : ColorF.Clear;
             i.SortingOrder = 5;
             i.RaycastTarget = false;
@@ -140,7 +140,7 @@ internal static class DressingRoomBuilder
         var furPoints = PetAnchors.DressFur(pet);
         for (int i = 1; i < furPoints.Count; i++)
         {
-            var piece = kit.Picture("fur", "fur-" + Pets.FileName(pet) + "-" + (i + 1), fur, PetArt.Local3(furPoints[i] - furPoints[0]), 5);
+            var piece = kit.Picture("fur", PetAnchors.Layout(pet).FurArt[i], fur, PetArt.Local3(furPoints[i] - furPoints[0]), 5);
             piece.AddComponent<MatchAlpha>();
         }
         if (pet == Pets.PoodleDog)
@@ -160,7 +160,7 @@ internal static class DressingRoomBuilder
         var angles = PetAnchors.DressHairAngles(pet);
         for (int i = 0; i < 14; i++)
         {
-            var hair = kit.Picture("hair", "hair-" + Pets.FileName(pet), obj, PetArt.Local3(hairs[i]), 8);
+            var hair = kit.Picture("hair", PetAnchors.Layout(pet).HairArt, obj, PetArt.Local3(hairs[i]), 8);
             hair.LocalRotation = angles[i];
             hair.Tag = "hair";
             kit.Area(hair, new Vector2(50, 70));

@@ -34,11 +34,11 @@ internal static class NailRoomBuilder
                 gh.nailPaintRoomCharactersPaws[pet] = Hidden(kit, room, "no pet paws");
                 continue;
             }
-            var body = kit.Picture(Pets.FileName(pet) + " body", PetArt.Pose(pet, "nail-body"), room, BodyPlace, 0);
+            var body = kit.Picture(Pets.FileName(pet) + " body", PetAnchors.Layout(pet).NailBodyArt, room, BodyPlace, 0);
             body.SetActive(false);
-            var head = kit.Picture(Pets.FileName(pet) + " head", PetArt.Pose(pet, "nail-head"), room, HeadPlace, 2);
+            var head = kit.Picture(Pets.FileName(pet) + " head", PetAnchors.Layout(pet).NailHeadArt, room, HeadPlace, 2);
             head.SetActive(false);
-            var paws = kit.Picture(Pets.FileName(pet) + " paws", PetArt.Pose(pet, "nail-paws"), room, PawsPlace, 4);
+            var paws = kit.Picture(Pets.FileName(pet) + " paws", PetAnchors.Layout(pet).NailPawsArt, room, PawsPlace, 4);
             paws.SetActive(false);
             gh.nailPaintRoomCharactersBody[pet] = body;
             gh.nailPaintRoomCharactersHead[pet] = head;
@@ -82,11 +82,10 @@ internal static class NailRoomBuilder
             var shelfPlace = SceneKit.At(x, 560);
             var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(24, 24), new Vector2(0, 80), null, bounds, springBack: false);
             brush.Tag = Paints[i].Tag;
-            var paintButton = brush;
             var tap = brush.AddComponent<Platform.UI.Button>(b => b.PressedScale = 1f);
-            tap.OnClick.Add(() => gh.nailPaintClick(paintButton));
+            tap.OnClick.Add(() => gh.nailPaintClick(brush));
             kit.Pulse(brush, 0.1f);
-            kit.Flight(brush, shelfPlace, SceneKit.At(880 + i * 40, 420 - i * 20), 0.6f, () => gh.nailPaintTweenPosEnd(paintButton), Easing.EaseOut);
+            kit.Flight(brush, shelfPlace, SceneKit.At(880 + i * 40, 420 - i * 20), 0.6f, () => gh.nailPaintTweenPosEnd(brush), Easing.EaseOut);
             brush.SetActive(false);
             gh.nailPaints[i] = brush;
         }

@@ -79,7 +79,7 @@ internal static class WashRoomBuilder
     /// </summary>
     private static SceneObject WashPet(SceneKit kit, SceneObject room, int pet, GameHandler gh)
     {
-        var obj = kit.Picture(Pets.FileName(pet), PetArt.Pose(pet, "wash"), room, PetPlace, 0);
+        var obj = kit.Picture(Pets.FileName(pet), PetAnchors.Layout(pet).WashArt, room, PetPlace, 0);
         obj.SetActive(false);
         int bubbles = WashTargets.Lather(pet), foam = WashTargets.Foam(pet);
         var drops = WashTargets.DropChildren(pet);
