@@ -3,7 +3,7 @@ using PetSalon.Sound;
 
 namespace PetSalon.Bench;
 
-/// <summary>How long the game takes to synthesize its clips at start.</summary>
+/// <summary>How long the game takes to synthesize its clips at start, and how loud each sound is as the game plays it.</summary>
 public static class SoundBench
 {
     public static int Run()
@@ -20,6 +20,8 @@ public static class SoundBench
         Console.WriteLine($"{first.All.Count} clips, {samples} samples ({samples * 4 / 1024} KiB as floats), {GameSounds.SampleRate} Hz mono");
         Console.WriteLine($"{"clip",-14} {"length s",9} {"peak",6}");
         foreach (var clip in first.All) Console.WriteLine($"{clip.Name,-14} {clip.Length,9:0.000} {clip.Peak,6:0.000}");
+        Console.WriteLine();
+        LoudnessTable.Print();
         return 0;
     }
 

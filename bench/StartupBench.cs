@@ -20,13 +20,16 @@ public static class StartupBench
     {
         var host = new List<double>();
         var bare = new List<double>();
+        var game = new List<double>();
         var hostInside = new List<double>();
         var bareInside = new List<double>();
+        var gameInside = new List<double>();
         Spawn("host", out _, out _); // warm the disk cache and the runtime's files once
         for (int i = 0; i < Runs; i++)
         {
             if (Spawn("bare", out var b, out var bi)) { bare.Add(b); bareInside.Add(bi); }
             if (Spawn("host", out var h, out var hi)) { host.Add(h); hostInside.Add(hi); }
+            if (Spawn("game", out var g, out var gi)) { game.Add(g); gameInside.Add(gi); }
         }
         if (host.Count == 0 || bare.Count == 0)
         {
@@ -38,6 +41,8 @@ public static class StartupBench
         Console.WriteLine($"  bare raylib window   {mb,8:0.0} ms   (runtime start to frame {Median(bareInside):0.0} ms)");
         Console.WriteLine($"  game window host     {mh,8:0.0} ms   (runtime start to frame {Median(hostInside):0.0} ms)");
         Console.WriteLine($"  ratio host / bare    {mh / mb,8:0.00} x   (goal: within 1.50 x)");
+        if (game.Count > 0)
+            Console.WriteLine($"  the game (splash, sound on) {Median(game),8:0.0} ms   (runtime start to frame {Median(gameInside):0.0} ms)");
         FrameDrawBench.Run();
         return 0;
     }
@@ -46,6 +51,7 @@ public static class StartupBench
     public static int RunChild(string[] args)
     {
         var mode = args.Length > 1 ? args[1] : "bare";
+        if (mode == "game") return RunGame();
         if (mode == "host")
         {
             WindowHost.WarmUp();
@@ -65,6 +71,29 @@ public static class StartupBench
         Report();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The game as it starts for a player: its scenes, the splash, its sounds and the audio device.</summary>
+    private static int RunGame()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "petsalon-startup-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            PetSalon.Sound.GameSounds.WarmUp();
+            WindowHost.WarmUp();
+            using var engine = new Engine(new EngineOptions { DataDir = dir, LogToConsole = false });
+            PetSalon.Scenes.SceneRegistry.RegisterAll(engine);
+            engine.Scenes.LoadNow(0);
+            engine.Audio.Backend = new PetSalon.Platform.Audio.RaylibAudioBackend(engine.Log);
+            var window = new WindowHost(engine, new WindowSettings()) { MaxFrames = 1 };
+            window.FrameShown = _ => Report();
+            return window.Run();
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 
     private static void Report()

@@ -65,7 +65,7 @@ public sealed class AudioSystem : IDisposable
 
     internal int NewSourceId() => ++_nextSourceId;
 
-    private void OnFrameEnded(Engine engine) => _backend?.Update();
+    private void OnFrameEnded(Engine engine) => _backend?.Update(Now);
 
     public void Dispose()
     {

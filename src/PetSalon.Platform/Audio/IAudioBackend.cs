@@ -34,6 +34,6 @@ public interface IAudioBackend
     /// <summary>The global listener volume, 0 to 1, applied over every source.</summary>
     void SetMasterVolume(float volume);
 
-    /// <summary>Once per frame, at the end of the frame (feeds streams, restarts loops).</summary>
-    void Update();
+    /// <summary>Once per frame, at the end of the frame; <paramref name="now"/> is the engine's real-time clock in seconds.</summary>
+    void Update(double now);
 }

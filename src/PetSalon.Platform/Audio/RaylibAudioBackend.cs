@@ -135,7 +135,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Live) Raylib.SetMasterVolume(volume);
     }
 
-    public void Update()
+    public void Update(double now)
     {
         if (!Live) return;
         for (int i = 0; i < _music.Count; i++)

@@ -78,6 +78,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source)
     {
+        _voices.RemoveAll(v => v.Source == source.SourceId);
         var time = source.Engine.Time;
         Stopped.Add(new RecordedStop(source.Owner.Name, source.SourceId, time.FrameCount, time.UnscaledNow));
     }
@@ -94,10 +95,59 @@ public sealed class RecordingAudioBackend : IAudioBackend
         MasterVolumes.Add(volume);
     }
 
-    public void Update() { }
+    /// <summary>What was mixed since <see cref="StartCapture"/>; null when nothing is captured.</summary>
+    public MixCapture? Capture { get; private set; }
+
+    private readonly List<(int Source, bool Own, AudioClip Clip, int At, float Gain, bool Loop)> _voices = new();
+    private long _mixed;
+    private float[] _scratch = Array.Empty<float>();
+
+    /// <summary>From now on mixes what it records, as the device would, into <see cref="Capture"/>.</summary>
+    public MixCapture StartCapture(int sampleRate = 22050)
+    {
+        Capture = new MixCapture(sampleRate);
+        _mixed = -1;
+        return Capture;
+    }
+
+    public void Update(double now)
+    {
+        if (Capture == null) return;
+        long due = (long)Math.Round(now * Capture.SampleRate);
+        if (_mixed < 0) _mixed = due;
+        int n = (int)(due - _mixed);
+        if (n <= 0) return;
+        _mixed = due;
+        if (_scratch.Length < n) _scratch = new float[n];
+        var mix = _scratch.AsSpan(0, n);
+        mix.Clear();
+        for (int v = _voices.Count - 1; v >= 0; v--)
+        {
+            var voice = _voices[v];
+            var s = voice.Clip.Samples;
+            int at = voice.At;
+            for (int i = 0; i < n; i++)
+            {
+                if (at >= s.Length)
+                {
+                    if (!voice.Loop) break;
+                    at = 0;
+                }
+                mix[i] += s[at++] * voice.Gain * MasterVolume;
+            }
+            if (at >= s.Length && !voice.Loop) _voices.RemoveAt(v);
+            else _voices[v] = voice with { At = at };
+        }
+        Capture.Append(mix);
+    }
 
     private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume)
     {
+        if (Capture != null)
+        {
+            if (!oneShot) _voices.RemoveAll(v => v.Source == source.SourceId && v.Own);
+            _voices.Add((source.SourceId, !oneShot, clip, 0, volume, loop));
+        }
         var time = source.Engine.Time;
         Started.Add(new RecordedSound(clip, clip.Name, source.Owner.Name, source.SourceId,
             oneShot, loop, volume, time.FrameCount, time.UnscaledNow));

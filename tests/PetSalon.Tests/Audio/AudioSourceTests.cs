@@ -247,6 +247,6 @@ public class AudioSourceTests
         public bool IsPlaying(AudioSource source) => false;
         public void Release(AudioSource source) { }
         public void SetMasterVolume(float volume) { }
-        public void Update() => Updates++;
+        public void Update(double now) => Updates++;
     }
 }

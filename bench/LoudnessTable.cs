@@ -1,0 +1,113 @@
+using PetSalon.Platform.Audio;
+using PetSalon.Platform.Hosting;
+using PetSalon.Scenes;
+using PetSalon.Shell;
+using PetSalon.Sound;
+
+namespace PetSalon.Bench;
+
+/// <summary>
+/// Plays every sound the way the game asks for it, through the sound service of a headless game
+/// whose recorder mixes what it hears, and prints how loud each one comes out: a one-shot by its
+/// loudest 400 ms (LUFS-M), a held tool (one start a physics step for two seconds) and the music by
+/// their integrated loudness (LUFS-I). The peak is of the mix; "6k+" the share of energy above 6 kHz.
+/// </summary>
+internal static class LoudnessTable
+{
+    private enum Kind { Effect, Music, Other }
+
+    private const double Step = 0.02;
+
+    public static void Print()
+    {
+        using var host = new HeadlessHost();
+        var capture = host.Sounds.StartCapture(GameSounds.SampleRate);
+        SoundServiceBuilder.Build(new SceneKit(host.Engine));
+        host.Frame();
+        var sm = _SoundManager.Instance!;
+
+        Console.WriteLine($"{"sound",-22} {"played as",-30} {"LUFS",7} {"peak",6} {"6k+",6}");
+        var effects = new List<(string Name, double Lufs)>();
+        double music = 0;
+        int musicRows = 0;
+        void Row(string name, string how, Kind kind, bool integrated, double seconds, Action<HeadlessHost, double> play, double fps = 60)
+        {
+            host.FrameTime = (float)(1.0 / fps);
+            long from = capture.Count;
+            double t = 0, steps = 0;
+            while (t < seconds)
+            {
+                play(host, t);
+                host.Frame();
+                t += host.FrameTime;
+                steps += host.FrameTime;
+            }
+            if (integrated) sm.stopWaterSound();
+            host.RunSeconds(integrated ? 0.6 : 2.0);
+            var heard = capture.Slice(from, capture.Count);
+            // A held sound is measured once it is steady: from 0.2 s to the end of the hold.
+            var steady = integrated ? capture.Slice(from + (long)(0.2 * capture.SampleRate), from + (long)(seconds * capture.SampleRate)) : heard;
+            double lufs = integrated ? Loudness.Integrated(steady, capture.SampleRate) : Loudness.MomentaryMax(heard, capture.SampleRate);
+            float peak = 0f;
+            foreach (var s in heard) peak = MathF.Max(peak, MathF.Abs(s));
+            Console.WriteLine($"{name,-22} {how,-30} {lufs,7:0.0} {peak,6:0.000} {HighShare(heard, capture.SampleRate),5:0.0}%");
+            if (kind == Kind.Effect) effects.Add((name, lufs));
+            if (kind == Kind.Music) { music += lufs; musicRows++; }
+            host.FrameTime = 1f / 60f;
+        }
+
+        void Held(int slot, double fps)
+        {
+            double due = 0;
+            Row($"{SoundNames.Effects[slot]} ({slot})", $"held 2 s, a start a step, {fps:0} fps", fps == 60 ? Kind.Effect : Kind.Other, true, 2.0, (h, t) =>
+            {
+                due += h.FrameTime;
+                for (; due >= Step; due -= Step) sm.playSingleAudio(slot);
+            }, fps);
+        }
+
+        foreach (int slot in new[] { 0, 1, 8, 10 })
+        {
+            Held(slot, 60);
+            Held(slot, 50);
+        }
+        foreach (int slot in new[] { 2, 3, 4, 5, 6, 7, 11 })
+            Row($"{SoundNames.Effects[slot]} ({slot})", "once", Kind.Effect, false, 0.05, (h, t) => { if (t == 0) sm.playSingleAudio(slot); });
+        Row(SoundNames.ButtonClick, "once", Kind.Effect, false, 0.05, (h, t) => { if (t == 0) sm.playButtonAudio(); });
+        Row("3 x BubblePop (7)", "three in one frame", Kind.Other, false, 0.05, (h, t) =>
+        {
+            if (t > 0) return;
+            for (int i = 0; i < 3; i++) sm.playSingleAudio(7);
+        });
+        Row(SoundNames.WaterLoop, "playWaterSound, 5 s", Kind.Other, true, 5, (h, t) => { if (t == 0) sm.playWaterSound(); });
+        Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(0); });
+        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(1); });
+
+        effects.Sort((a, b) => a.Lufs.CompareTo(b.Lufs));
+        double mean = 0;
+        foreach (var e in effects) mean += e.Lufs;
+        mean /= effects.Count;
+        Console.WriteLine();
+        Console.WriteLine($"effects: {effects[0].Lufs:0.0} ({effects[0].Name}) to {effects[^1].Lufs:0.0} ({effects[^1].Name}), spread {effects[^1].Lufs - effects[0].Lufs:0.0} LU, mean {mean:0.0}");
+        Console.WriteLine($"music {music / musicRows:0.0} LUFS: {mean - music / musicRows:0.0} dB under the effects' mean");
+        double fail = effects.Find(e => e.Name.StartsWith(SoundNames.FailTones)).Lufs;
+        double happy = Math.Min(effects.Find(e => e.Name.StartsWith(SoundNames.WinFanfare)).Lufs, effects.Find(e => e.Name.StartsWith(SoundNames.MiniGameWin)).Lufs);
+        Console.WriteLine($"fail tones {fail - happy:+0.0;-0.0} dB against the quieter win cue");
+    }
+
+    /// <summary>The share of the energy above 6 kHz, in percent (a fourth-order high-pass).</summary>
+    private static double HighShare(float[] samples, int sampleRate)
+    {
+        var a = new StateVariableFilter(6000f, 0.7071f, sampleRate);
+        var b = new StateVariableFilter(6000f, 0.7071f, sampleRate);
+        double all = 0, high = 0;
+        foreach (var s in samples)
+        {
+            a.Process(s);
+            b.Process(a.High);
+            all += s * (double)s;
+            high += b.High * (double)b.High;
+        }
+        return all <= 0 ? 0 : 100.0 * high / all;
+    }
+}

@@ -1,0 +1,93 @@
+namespace PetSalon.Platform.Audio;
+
+/// <summary>
+/// Loudness the way broadcast meters measure it (K-weighted mean square, in LUFS): a momentary
+/// level over 400 ms windows and a gated integrated level. A sound shorter than a window is measured
+/// as one window with silence around it, which is how a short click is heard: quieter than a tone
+/// of the same peak that lasts.
+/// </summary>
+public static class Loudness
+{
+    /// <summary>Length of a momentary window, in seconds.</summary>
+    public const double WindowSeconds = 0.4;
+
+    /// <summary>What silence measures: lower than any sound the game makes.</summary>
+    public const double Silent = -120.0;
+
+    /// <summary>The LUFS value of a K-weighted mean square.</summary>
+    public static double FromMeanSquare(double meanSquare) => meanSquare <= 1e-12 ? Silent : -0.691 + 10.0 * Math.Log10(meanSquare);
+
+    /// <summary>The K-weighted square of every sample (the filter starts at rest).</summary>
+    public static double[] WeightedSquares(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var weighting = new KWeighting(sampleRate);
+        var squares = new double[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double y = weighting.Process(samples[i]);
+            squares[i] = y * y;
+        }
+        return squares;
+    }
+
+    /// <summary>The loudest 400 ms window (moved in 10 ms steps; a short sound sits whole in one window).</summary>
+    public static double MomentaryMax(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        if (samples.IsEmpty) return Silent;
+        var squares = WeightedSquares(samples, sampleRate);
+        int window = (int)(WindowSeconds * sampleRate);
+        int hop = Math.Max(1, sampleRate / 100);
+        var prefix = Prefix(squares);
+        double best = 0;
+        // Windows start from before the first sample (silence) to the last one.
+        for (int start = -window + hop; start < squares.Length; start += hop)
+        {
+            int a = Math.Clamp(start, 0, squares.Length), b = Math.Clamp(start + window, 0, squares.Length);
+            best = Math.Max(best, prefix[b] - prefix[a]);
+        }
+        return FromMeanSquare(best / window);
+    }
+
+    /// <summary>Integrated loudness: 400 ms blocks overlapping by 75 %, gated at -70 LUFS and 10 LU under the ungated mean.</summary>
+    public static double Integrated(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var squares = WeightedSquares(samples, sampleRate);
+        int window = (int)(WindowSeconds * sampleRate);
+        if (squares.Length < window) return MomentaryMax(samples, sampleRate);
+        var prefix = Prefix(squares);
+        int hop = window / 4;
+        var blocks = new List<double>();
+        for (int start = 0; start + window <= squares.Length; start += hop)
+        {
+            double ms = (prefix[start + window] - prefix[start]) / window;
+            if (FromMeanSquare(ms) > -70.0) blocks.Add(ms);
+        }
+        if (blocks.Count == 0) return Silent;
+        double gate = FromMeanSquare(Mean(blocks, double.NegativeInfinity)) - 10.0;
+        return FromMeanSquare(Mean(blocks, gate));
+    }
+
+    /// <summary>The ungated loudness of a stretch (its K-weighted mean square), measured over at least one window.</summary>
+    public static double OfEvent(double weightedSumOfSquares, long samples, int sampleRate) =>
+        FromMeanSquare(weightedSumOfSquares / Math.Max(samples, (long)(WindowSeconds * sampleRate)));
+
+    private static double Mean(List<double> blocks, double gate)
+    {
+        double sum = 0;
+        int n = 0;
+        foreach (var b in blocks)
+        {
+            if (FromMeanSquare(b) <= gate) continue;
+            sum += b;
+            n++;
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
+    private static double[] Prefix(double[] values)
+    {
+        var prefix = new double[values.Length + 1];
+        for (int i = 0; i < values.Length; i++) prefix[i + 1] = prefix[i] + values[i];
+        return prefix;
+    }
+}
