@@ -4,10 +4,17 @@ namespace PetSalon.Platform.Audio;
 /// A piece of sound: mono PCM samples at a sample rate, with a name. Immutable: the samples are
 /// copied in when the clip is made and can only be read afterwards.
 /// Samples are floats in [-1, 1]; 16-bit samples are converted on the way in and out.
+/// <para>
+/// A clip can also be made while it is still being rendered (<see cref="Rendering"/>): its length
+/// is known at once, its samples arrive later. Reading them waits; the mixer does not, it holds a
+/// source's own clip back until the samples are there and then starts it from the beginning.
+/// </para>
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private float[]? _samples;
+    private readonly Task<float[]>? _pending;
+    private readonly int _count;
 
     /// <summary>A clip of float samples (copied).</summary>
     public AudioClip(string name, int sampleRate, ReadOnlySpan<float> samples)
@@ -17,14 +24,64 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _samples = samples.ToArray();
+        _count = _samples.Length;
     }
+
+    private AudioClip(string name, int sampleRate, int sampleCount, Task<float[]> samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        _count = sampleCount;
+        _pending = samples;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="samples"/> is still making
+    /// (a longer or shorter result is cut or padded with silence to that length).
+    /// </summary>
+    public static AudioClip Rendering(string name, int sampleRate, int sampleCount, Task<float[]> samples)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
+        return new AudioClip(name, sampleRate, sampleCount, samples);
+    }
+
+    /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
+    public bool IsReady => ReadySamples != null;
+
+    /// <summary>The samples if they are there, without waiting; null while they are being made.</summary>
+    internal float[]? ReadySamples
+    {
+        get
+        {
+            var samples = Volatile.Read(ref _samples);
+            if (samples != null || _pending == null || !_pending.IsCompleted) return samples;
+            return Settle();
+        }
+    }
+
+    /// <summary>For a tool's sound started again and again while the tool is held: a seamless loop of the same sound, played instead of stacking copies.</summary>
+    public AudioClip? HeldLoop { get; init; }
+
+    private float[] Settle()
+    {
+        var made = _pending!.GetAwaiter().GetResult();
+        if (made.Length != _count) Array.Resize(ref made, _count);
+        Volatile.Write(ref _samples, made);
+        return made;
+    }
+
+    private float[] All => ReadySamples ?? Settle();
 
     /// <summary>A clip of 16-bit samples (converted to floats).</summary>
     public AudioClip(string name, int sampleRate, ReadOnlySpan<short> samples)
         : this(name, sampleRate, ReadOnlySpan<float>.Empty)
     {
-        _samples = new float[samples.Length];
-        for (int i = 0; i < samples.Length; i++) _samples[i] = samples[i] / 32768f;
+        var converted = new float[samples.Length];
+        for (int i = 0; i < samples.Length; i++) converted[i] = samples[i] / 32768f;
+        _samples = converted;
+        _count = converted.Length;
     }
 
     public string Name { get; }
@@ -35,13 +92,13 @@ public sealed class AudioClip
     /// <summary>Always 1: clips are mono.</summary>
     public int Channels => 1;
 
-    public int SampleCount => _samples.Length;
+    public int SampleCount => _count;
 
     /// <summary>Length in seconds.</summary>
-    public double Length => _samples.Length / (double)SampleRate;
+    public double Length => _count / (double)SampleRate;
 
-    /// <summary>The samples, read-only.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The samples, read-only (for a clip still being rendered, once it is done).</summary>
+    public ReadOnlySpan<float> Samples => All;
 
     /// <summary>The largest absolute sample value.</summary>
     public float Peak
@@ -49,9 +106,10 @@ public sealed class AudioClip
         get
         {
             float peak = 0f;
-            for (int i = 0; i < _samples.Length; i++)
+            var samples = All;
+            for (int i = 0; i < samples.Length; i++)
             {
-                float a = MathF.Abs(_samples[i]);
+                float a = MathF.Abs(samples[i]);
                 if (a > peak) peak = a;
             }
             return peak;
@@ -61,10 +119,11 @@ public sealed class AudioClip
     /// <summary>Writes the samples as 16-bit PCM (clamped to full scale) into <paramref name="into"/>, which must be at least <see cref="SampleCount"/> long.</summary>
     public void CopyPcm16(Span<short> into)
     {
-        if (into.Length < _samples.Length) throw new ArgumentException("the target is shorter than the clip", nameof(into));
-        for (int i = 0; i < _samples.Length; i++)
+        var samples = All;
+        if (into.Length < samples.Length) throw new ArgumentException("the target is shorter than the clip", nameof(into));
+        for (int i = 0; i < samples.Length; i++)
         {
-            float s = _samples[i] * 32767f;
+            float s = samples[i] * 32767f;
             if (s > 32767f) s = 32767f;
             else if (s < -32768f) s = -32768f;
             into[i] = (short)MathF.Round(s);
@@ -74,7 +133,7 @@ public sealed class AudioClip
     /// <summary>The samples as 16-bit PCM.</summary>
     public short[] ToPcm16()
     {
-        var pcm = new short[_samples.Length];
+        var pcm = new short[_count];
         CopyPcm16(pcm);
         return pcm;
     }

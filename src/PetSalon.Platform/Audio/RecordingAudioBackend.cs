@@ -3,7 +3,9 @@ namespace PetSalon.Platform.Audio;
 /// <summary>
 /// Records what would have sounded (headless host): every start, with its clip, source, kind,
 /// loop flag, volume, frame and time, every stop, and the master volume. It plays nothing, so
-/// sources work out whether they are playing from their clips' lengths.
+/// sources work out whether they are playing from their clips' lengths. Once asked to
+/// (<see cref="StartCapture"/>) it also hears the game: everything goes through the same mixer the
+/// audio device uses, block by block on the engine's real-time clock, into a recording.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
@@ -78,76 +80,72 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Stop(AudioSource source)
     {
-        _voices.RemoveAll(v => v.Source == source.SourceId);
+        Mixer?.Stop(source.SourceId);
         var time = source.Engine.Time;
         Stopped.Add(new RecordedStop(source.Owner.Name, source.SourceId, time.FrameCount, time.UnscaledNow));
     }
 
-    public void SetVolume(AudioSource source, float volume) { }
+    public void SetVolume(AudioSource source, float volume) => Mixer?.SetVolume(source.SourceId, volume);
 
     public bool IsPlaying(AudioSource source) => false;
 
-    public void Release(AudioSource source) => Released.Add(source.SourceId);
+    public void Release(AudioSource source)
+    {
+        Released.Add(source.SourceId);
+        Mixer?.Stop(source.SourceId);
+    }
 
     public void SetMasterVolume(float volume)
     {
         MasterVolume = volume;
         MasterVolumes.Add(volume);
+        Mixer?.SetMasterVolume(volume);
     }
 
     /// <summary>What was mixed since <see cref="StartCapture"/>; null when nothing is captured.</summary>
     public MixCapture? Capture { get; private set; }
 
-    private readonly List<(int Source, bool Own, AudioClip Clip, int At, float Gain, bool Loop)> _voices = new();
+    /// <summary>The mixer the capture hears through (the same one the audio device uses); null when nothing is captured.</summary>
+    public AudioMixer? Mixer { get; private set; }
+
+    /// <summary>Every voice the mixer finished with since <see cref="StartCapture"/>, in the order they ended.</summary>
+    public List<MixedVoice> Voices { get; } = new();
+
     private long _mixed;
     private float[] _scratch = Array.Empty<float>();
 
-    /// <summary>From now on mixes what it records, as the device would, into <see cref="Capture"/>.</summary>
-    public MixCapture StartCapture(int sampleRate = 22050)
+    /// <summary>From now on mixes what it records through the game's mixer into <see cref="Capture"/>, measuring every voice.</summary>
+    public MixCapture StartCapture(int sampleRate = AudioMixer.DefaultSampleRate)
     {
         Capture = new MixCapture(sampleRate);
+        Mixer = new AudioMixer(sampleRate) { Metering = true, VoiceEnded = Voices.Add };
+        Mixer.SetMasterVolume(MasterVolume);
+        Voices.Clear();
         _mixed = -1;
         return Capture;
     }
 
+    /// <summary>Ends the recording's measurements: the voices still sounding are reported as they are.</summary>
+    public void FinishCapture() => Mixer?.ReportStillSounding();
+
     public void Update(double now)
     {
-        if (Capture == null) return;
+        if (Capture == null || Mixer == null) return;
         long due = (long)Math.Round(now * Capture.SampleRate);
         if (_mixed < 0) _mixed = due;
         int n = (int)(due - _mixed);
         if (n <= 0) return;
         _mixed = due;
-        if (_scratch.Length < n) _scratch = new float[n];
+        if (_scratch.Length < n) _scratch = new float[Math.Max(n, Capture.SampleRate / 10)];
         var mix = _scratch.AsSpan(0, n);
-        mix.Clear();
-        for (int v = _voices.Count - 1; v >= 0; v--)
-        {
-            var voice = _voices[v];
-            var s = voice.Clip.Samples;
-            int at = voice.At;
-            for (int i = 0; i < n; i++)
-            {
-                if (at >= s.Length)
-                {
-                    if (!voice.Loop) break;
-                    at = 0;
-                }
-                mix[i] += s[at++] * voice.Gain * MasterVolume;
-            }
-            if (at >= s.Length && !voice.Loop) _voices.RemoveAt(v);
-            else _voices[v] = voice with { At = at };
-        }
+        Mixer.Render(mix);
         Capture.Append(mix);
     }
 
     private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume)
     {
-        if (Capture != null)
-        {
-            if (!oneShot) _voices.RemoveAll(v => v.Source == source.SourceId && v.Own);
-            _voices.Add((source.SourceId, !oneShot, clip, 0, volume, loop));
-        }
+        if (oneShot) Mixer?.PlayOneShot(source.SourceId, clip, volume);
+        else Mixer?.Play(source.SourceId, clip, loop, volume);
         var time = source.Engine.Time;
         Started.Add(new RecordedSound(clip, clip.Name, source.Owner.Name, source.SourceId,
             oneShot, loop, volume, time.FrameCount, time.UnscaledNow));

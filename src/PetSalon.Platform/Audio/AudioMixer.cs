@@ -1,0 +1,335 @@
+namespace PetSalon.Platform.Audio;
+
+/// <summary>
+/// The game's one mixer: the audio device and the headless recorder both hear the game through it.
+/// The game's thread posts requests; <see cref="Render"/> (the device's thread, or the recorder at
+/// the end of a frame) applies them and mixes a block. Nothing is allocated once it runs.
+/// <list type="bullet">
+/// <item>Every stop, every replaced own clip and every let-go tool fades over <see cref="FadeSeconds"/>, so nothing ends with a click.</item>
+/// <item>A one-shot started again on the same source while its last start is younger than <see cref="YoungSeconds"/> does not stack.
+/// A clip with a <see cref="AudioClip.HeldLoop"/> (a tool's sound, started at every physics step of a touch) plays as one
+/// looping voice per source that fades in, goes on while the starts keep coming and fades out <see cref="HoldSeconds"/> after the last,
+/// whatever the frame rate or the number of things touched.</item>
+/// <item>The master bus has a limiter and a soft clip after it: no mix goes past full scale.</item>
+/// <item>A source's own clip that is still being rendered waits, silent, and starts from its beginning once it is there.</item>
+/// </list>
+/// Clips are played at the mixer's sample rate.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const int DefaultSampleRate = 22050;
+    public const int MaxVoices = 48;
+    public const double FadeSeconds = 0.03;
+    public const double YoungSeconds = 0.08;
+    public const double HoldSeconds = 0.12;
+    public const double HeldFadeInSeconds = 0.015;
+
+    // Limiter: the level it holds the bus under, how fast it pulls down and lets go; then a soft clip.
+    private const float Threshold = 0.7f;
+    private const float Knee = 0.85f;
+
+    private readonly object _gate = new();
+    private readonly MixCommand[] _queue = new MixCommand[1024];
+    private int _queueStart, _queueCount;
+    private readonly MixVoice[] _voices = new MixVoice[MaxVoices];
+    private readonly int _fadeSamples, _youngSamples, _holdSamples, _heldFadeInSamples;
+    private readonly float _attack, _release, _levelGlide;
+    private float _master = 1f, _masterTarget = 1f;
+    private float _reduction = 1f;
+    private long _clock;
+    private int _serial;
+
+    public AudioMixer(int sampleRate = DefaultSampleRate)
+    {
+        SampleRate = sampleRate;
+        _fadeSamples = Math.Max(1, (int)(FadeSeconds * sampleRate));
+        _youngSamples = (int)(YoungSeconds * sampleRate);
+        _holdSamples = (int)(HoldSeconds * sampleRate);
+        _heldFadeInSamples = Math.Max(1, (int)(HeldFadeInSeconds * sampleRate));
+        _attack = 1f - MathF.Exp(-1f / (0.002f * sampleRate));
+        _release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
+        _levelGlide = 1f / _fadeSamples;
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Samples mixed so far: the mixer's clock.</summary>
+    public long Clock => Volatile.Read(ref _clock);
+
+    /// <summary>Measure every voice (its edges and loudness) and report it to <see cref="VoiceEnded"/>; for the recorder.</summary>
+    public bool Metering { get; init; }
+
+    /// <summary>Called, on the mixing thread, for every voice that ends while <see cref="Metering"/> is on.</summary>
+    public Action<MixedVoice>? VoiceEnded { get; set; }
+
+    /// <summary>How many voices are sounding or waiting for their clip.</summary>
+    public int ActiveVoices
+    {
+        get
+        {
+            lock (_gate)
+            {
+                int n = 0;
+                foreach (ref readonly var v in _voices.AsSpan()) if (v.Active) n++;
+                return n;
+            }
+        }
+    }
+
+    // ---- requests (any thread) ----
+
+    public void Play(int sourceId, AudioClip clip, bool loop, float volume) =>
+        Post(new MixCommand { Kind = MixCommand.Kinds.Play, SourceId = sourceId, Clip = clip, Loop = loop, Volume = volume });
+
+    public void PlayOneShot(int sourceId, AudioClip clip, float volume) =>
+        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume });
+
+    public void Stop(int sourceId) => Post(new MixCommand { Kind = MixCommand.Kinds.Stop, SourceId = sourceId });
+
+    public void SetVolume(int sourceId, float volume) => Post(new MixCommand { Kind = MixCommand.Kinds.Volume, SourceId = sourceId, Volume = volume });
+
+    public void SetMasterVolume(float volume) => Post(new MixCommand { Kind = MixCommand.Kinds.Master, Volume = volume });
+
+    /// <summary>Whether anything of the source is sounding, waiting for its clip, or asked for and not yet mixed.</summary>
+    public bool IsPlaying(int sourceId)
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _queueCount; i++)
+            {
+                ref var c = ref _queue[(_queueStart + i) % _queue.Length];
+                if (c.SourceId == sourceId && c.Kind is MixCommand.Kinds.Play or MixCommand.Kinds.OneShot) return true;
+            }
+            foreach (ref readonly var v in _voices.AsSpan())
+                if (v.Active && v.SourceId == sourceId && !v.Releasing) return true;
+            return false;
+        }
+    }
+
+    private void Post(in MixCommand command)
+    {
+        lock (_gate)
+        {
+            if (_queueCount == _queue.Length)
+            {
+                // The mixer is not being run (no device): apply the oldest request now rather than lose the newest.
+                Apply(in _queue[_queueStart]);
+                _queueStart = (_queueStart + 1) % _queue.Length;
+                _queueCount--;
+            }
+            _queue[(_queueStart + _queueCount) % _queue.Length] = command;
+            _queueCount++;
+        }
+    }
+
+    // ---- mixing (the mixing thread) ----
+
+    /// <summary>Applies the requests so far and mixes the next block into <paramref name="output"/>.</summary>
+    public void Render(Span<float> output)
+    {
+        output.Clear();
+        lock (_gate)
+        {
+            for (; _queueCount > 0; _queueCount--)
+            {
+                Apply(in _queue[_queueStart]);
+                _queue[_queueStart].Clip = null;
+                _queueStart = (_queueStart + 1) % _queue.Length;
+            }
+            for (int v = 0; v < _voices.Length; v++)
+                if (_voices[v].Active) MixVoiceInto(ref _voices[v], output);
+        }
+        MasterBus(output);
+        Volatile.Write(ref _clock, _clock + output.Length);
+    }
+
+    private void Apply(in MixCommand c)
+    {
+        switch (c.Kind)
+        {
+            case MixCommand.Kinds.Play:
+                for (int v = 0; v < _voices.Length; v++)
+                    if (_voices[v].Active && _voices[v].SourceId == c.SourceId && _voices[v].Own) FadeOut(ref _voices[v]);
+                Start(c.SourceId, c.Clip!, own: true, c.Loop, c.Volume, held: false);
+                break;
+            case MixCommand.Kinds.OneShot:
+                OneShot(c.SourceId, c.Clip!, c.Volume);
+                break;
+            case MixCommand.Kinds.Stop:
+                for (int v = 0; v < _voices.Length; v++)
+                    if (_voices[v].Active && _voices[v].SourceId == c.SourceId) FadeOut(ref _voices[v]);
+                break;
+            case MixCommand.Kinds.Volume:
+                for (int v = 0; v < _voices.Length; v++)
+                    if (_voices[v].Active && _voices[v].SourceId == c.SourceId && _voices[v].Own) _voices[v].Volume = c.Volume;
+                break;
+            case MixCommand.Kinds.Master:
+                _masterTarget = c.Volume;
+                break;
+        }
+    }
+
+    private void OneShot(int sourceId, AudioClip clip, float volume)
+    {
+        bool held = clip.HeldLoop != null;
+        for (int v = 0; v < _voices.Length; v++)
+        {
+            ref var voice = ref _voices[v];
+            if (!voice.Active || voice.SourceId != sourceId || voice.Own || !ReferenceEquals(voice.Clip, clip)) continue;
+            if (held)
+            {
+                // The tool is still touching: its loop goes on (and comes back if it was fading out).
+                voice.HoldUntil = _clock + _holdSamples;
+                voice.Volume = volume;
+                voice.Releasing = false;
+                voice.EnvelopeStep = 1f / _heldFadeInSamples;
+                return;
+            }
+            if (_clock - voice.StartedAt < _youngSamples) return;
+        }
+        Start(sourceId, clip, own: false, loop: held, volume, held);
+    }
+
+    private void Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held)
+    {
+        int free = -1;
+        for (int v = 0; v < _voices.Length && free < 0; v++) if (!_voices[v].Active) free = v;
+        if (free < 0) return; // every voice busy: this one is not heard rather than cutting another
+        var samples = held ? clip.HeldLoop!.ReadySamples : clip.ReadySamples;
+        if (samples == null && !own) return; // an effect is only worth hearing when it is asked for
+        ref var voice = ref _voices[free];
+        voice = new MixVoice
+        {
+            Active = true,
+            Serial = ++_serial,
+            SourceId = sourceId,
+            Own = own,
+            Clip = clip,
+            Samples = samples,
+            Loop = loop,
+            Held = held,
+            // A single touch sounds at least as long as the tool's one-shot would.
+            HoldUntil = held ? _clock + Math.Max(_holdSamples, clip.SampleCount) : 0,
+            StartedAt = _clock,
+            Volume = volume,
+            Level = volume,
+            Envelope = held ? 0f : 1f,
+            EnvelopeStep = held ? 1f / _heldFadeInSamples : 0f,
+            Meter = Metering ? new KWeighting(SampleRate) : default,
+        };
+    }
+
+    private void FadeOut(ref MixVoice voice)
+    {
+        if (voice.Samples == null || !voice.Sounded)
+        {
+            End(ref voice, faded: true, _clock);
+            return;
+        }
+        voice.Releasing = true;
+        voice.EnvelopeStep = -1f / _fadeSamples;
+    }
+
+    private void MixVoiceInto(ref MixVoice voice, Span<float> output)
+    {
+        if (voice.Samples == null)
+        {
+            voice.Samples = voice.Clip.ReadySamples;
+            if (voice.Samples == null) return; // still being made: wait, silent
+        }
+        var samples = voice.Samples;
+        if (voice.Held && !voice.Releasing && _clock >= voice.HoldUntil)
+        {
+            voice.Releasing = true;
+            voice.EnvelopeStep = -1f / _fadeSamples;
+        }
+        int at = voice.Position;
+        float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
+        float last = voice.LastOut;
+        bool metering = Metering;
+        double energy = 0;
+        int i = 0;
+        for (; i < output.Length; i++)
+        {
+            if (at >= samples.Length)
+            {
+                if (!voice.Loop || samples.Length == 0) break;
+                at = 0;
+            }
+            env += step;
+            if (env >= 1f)
+            {
+                env = 1f;
+                if (step > 0f) step = 0f;
+            }
+            else if (env <= 0f) break;
+            level += Math.Clamp(target - level, -_levelGlide, _levelGlide);
+            float value = samples[at++] * env * level;
+            output[i] += value;
+            last = value;
+            if (!voice.Sounded)
+            {
+                voice.Sounded = true;
+                voice.FirstOut = value;
+                voice.SoundedAt = _clock + i;
+            }
+            if (metering)
+            {
+                double w = voice.Meter.Process(value);
+                energy += w * w;
+            }
+        }
+        voice.Position = at;
+        voice.Envelope = env;
+        voice.EnvelopeStep = step;
+        voice.Level = level;
+        voice.LastOut = last;
+        voice.WeightedEnergy += energy;
+        voice.Rendered += i;
+        if (i < output.Length) End(ref voice, faded: env <= 0f, _clock + i);
+    }
+
+    private void End(ref MixVoice voice, bool faded, long at)
+    {
+        if (Metering && voice.Sounded)
+        {
+            VoiceEnded?.Invoke(new MixedVoice(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held,
+                voice.SoundedAt, at, faded, MathF.Max(MathF.Abs(voice.FirstOut), MathF.Abs(voice.LastOut)),
+                Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate)));
+        }
+        voice = default;
+    }
+
+    /// <summary>Reports the voices still sounding to <see cref="VoiceEnded"/> as they are now (at the end of a recording).</summary>
+    public void ReportStillSounding()
+    {
+        lock (_gate)
+        {
+            foreach (ref var voice in _voices.AsSpan())
+            {
+                if (!voice.Active || !voice.Sounded || !Metering) continue;
+                VoiceEnded?.Invoke(new MixedVoice(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held, voice.SoundedAt, _clock, false,
+                    MathF.Abs(voice.FirstOut), Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate)));
+            }
+        }
+    }
+
+    private void MasterBus(Span<float> output)
+    {
+        float master = _master, target = _masterTarget, reduction = _reduction;
+        for (int i = 0; i < output.Length; i++)
+        {
+            master += Math.Clamp(target - master, -_levelGlide, _levelGlide);
+            float x = output[i] * master;
+            float a = MathF.Abs(x);
+            float wanted = a > Threshold ? Threshold / a : 1f;
+            reduction += (wanted < reduction ? _attack : _release) * (wanted - reduction);
+            x *= reduction;
+            a = MathF.Abs(x);
+            if (a > Knee) x = MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee)), x);
+            output[i] = x;
+        }
+        _master = master;
+        _reduction = reduction;
+    }
+}

@@ -1,0 +1,35 @@
+namespace PetSalon.Platform.Audio;
+
+/// <summary>One sound being mixed: which samples, where it is in them, and its level curve.</summary>
+internal struct MixVoice
+{
+    public bool Active;
+    public int Serial;
+    public int SourceId;
+    /// <summary>The source's own clip rather than a one-shot.</summary>
+    public bool Own;
+    /// <summary>The clip asked for (for a held voice, the one-shot it stands for).</summary>
+    public AudioClip Clip;
+    /// <summary>What is played: the clip's samples, or its held loop; null while the clip is still being made.</summary>
+    public float[]? Samples;
+    public int Position;
+    public bool Loop;
+    /// <summary>A held tool's loop, sounding while the tool keeps starting its clip.</summary>
+    public bool Held;
+    public long HoldUntil;
+    public long StartedAt;
+
+    /// <summary>The source's volume for it, and the level actually applied, which glides towards it.</summary>
+    public float Volume, Level;
+    /// <summary>The fade: current gain, change per sample, and whether reaching zero ends the voice.</summary>
+    public float Envelope, EnvelopeStep;
+    public bool Releasing;
+
+    // What the voice put into the mix: its first and latest contribution, and its K-weighted energy.
+    public float FirstOut, LastOut;
+    public bool Sounded;
+    public long SoundedAt;
+    public KWeighting Meter;
+    public double WeightedEnergy;
+    public long Rendered;
+}
