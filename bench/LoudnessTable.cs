@@ -50,7 +50,7 @@ internal static class LoudnessTable
             double lufs = integrated ? Loudness.Integrated(steady, capture.SampleRate) : Loudness.MomentaryMax(heard, capture.SampleRate);
             float peak = 0f;
             foreach (var s in heard) peak = MathF.Max(peak, MathF.Abs(s));
-            Console.WriteLine($"{name,-22} {how,-30} {lufs,7:0.0} {peak,6:0.000} {HighShare(heard, capture.SampleRate),5:0.0}%");
+            Console.WriteLine($"{name,-22} {how,-30} {lufs,7:0.0} {peak,6:0.000} {100 * Loudness.ShareAbove(heard, capture.SampleRate, 6000),5:0.0}%");
             if (kind == Kind.Effect) effects.Add((name, lufs));
             if (kind == Kind.Music) { music += lufs; musicRows++; }
             host.FrameTime = 1f / 60f;
@@ -93,21 +93,5 @@ internal static class LoudnessTable
         double fail = effects.Find(e => e.Name.StartsWith(SoundNames.FailTones)).Lufs;
         double happy = Math.Min(effects.Find(e => e.Name.StartsWith(SoundNames.WinFanfare)).Lufs, effects.Find(e => e.Name.StartsWith(SoundNames.MiniGameWin)).Lufs);
         Console.WriteLine($"fail tones {fail - happy:+0.0;-0.0} dB against the quieter win cue");
-    }
-
-    /// <summary>The share of the energy above 6 kHz, in percent (a fourth-order high-pass).</summary>
-    private static double HighShare(float[] samples, int sampleRate)
-    {
-        var a = new StateVariableFilter(6000f, 0.7071f, sampleRate);
-        var b = new StateVariableFilter(6000f, 0.7071f, sampleRate);
-        double all = 0, high = 0;
-        foreach (var s in samples)
-        {
-            a.Process(s);
-            b.Process(a.High);
-            all += s * (double)s;
-            high += b.High * (double)b.High;
-        }
-        return all <= 0 ? 0 : 100.0 * high / all;
     }
 }

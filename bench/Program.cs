@@ -15,6 +15,8 @@ public static class Program
                 return WashRoomBench.Run();
             case "sound":
                 return SoundBench.Run();
+            case "sound-wav":
+                return SoundFiles.Write(args);
             case "startup":
                 return StartupBench.Run();
             case StartupBench.ChildCommand:
@@ -26,7 +28,8 @@ public static class Program
                 Console.WriteLine("  pointer [objects]   pointer routing over many objects");
                 Console.WriteLine("  physics             500 colliders, 10 moving tools");
                 Console.WriteLine("  washroom            the cat's wash room with the shower on the foam");
-                Console.WriteLine("  sound               synthesis of every clip");
+                Console.WriteLine("  sound               synthesis of every clip, and the loudness of every sound as the game plays it");
+                Console.WriteLine("  sound-wav [dir]     every clip (and held loop) as a WAV file, to listen to");
                 Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 return args.Length == 0 ? 0 : 2;

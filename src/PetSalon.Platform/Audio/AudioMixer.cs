@@ -238,11 +238,8 @@ public sealed class AudioMixer
             if (voice.Samples == null) return; // still being made: wait, silent
         }
         var samples = voice.Samples;
-        if (voice.Held && !voice.Releasing && _clock >= voice.HoldUntil)
-        {
-            voice.Releasing = true;
-            voice.EnvelopeStep = -1f / _fadeSamples;
-        }
+        // A held tool that stopped starting its sound lets go where its hold runs out.
+        long letGo = voice.Held && !voice.Releasing ? Math.Max(0, voice.HoldUntil - _clock) : long.MaxValue;
         int at = voice.Position;
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
@@ -255,6 +252,11 @@ public sealed class AudioMixer
             {
                 if (!voice.Loop || samples.Length == 0) break;
                 at = 0;
+            }
+            if (i == letGo)
+            {
+                voice.Releasing = true;
+                step = -1f / _fadeSamples;
             }
             env += step;
             if (env >= 1f)

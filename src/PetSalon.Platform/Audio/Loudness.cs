@@ -71,6 +71,32 @@ public static class Loudness
     public static double OfEvent(double weightedSumOfSquares, long samples, int sampleRate) =>
         FromMeanSquare(weightedSumOfSquares / Math.Max(samples, (long)(WindowSeconds * sampleRate)));
 
+    /// <summary>The share (0 to 1) of a sound's energy above <paramref name="hz"/>, through a fourth-order Butterworth high-pass.</summary>
+    public static double ShareAbove(ReadOnlySpan<float> samples, int sampleRate, double hz)
+    {
+        // Two second-order sections with the Butterworth Q's of a fourth-order filter.
+        Span<double> q = [0.5411961, 1.3065630];
+        Span<double> state = stackalloc double[8];
+        double w = 2.0 * Math.PI * hz / sampleRate, cos = Math.Cos(w);
+        double all = 0, high = 0;
+        foreach (float x in samples)
+        {
+            double y = x;
+            for (int k = 0; k < 2; k++)
+            {
+                double alpha = Math.Sin(w) / (2.0 * q[k]), a0 = 1.0 + alpha;
+                double b0 = (1.0 + cos) / 2.0 / a0, b1 = -(1.0 + cos) / a0, a1 = -2.0 * cos / a0, a2 = (1.0 - alpha) / a0;
+                ref double x1 = ref state[k * 4], x2 = ref state[k * 4 + 1], y1 = ref state[k * 4 + 2], y2 = ref state[k * 4 + 3];
+                double o = b0 * y + b1 * x1 + b0 * x2 - a1 * y1 - a2 * y2;
+                x2 = x1; x1 = y; y2 = y1; y1 = o;
+                y = o;
+            }
+            all += (double)x * x;
+            high += y * y;
+        }
+        return all <= 0 ? 0 : high / all;
+    }
+
     private static double Mean(List<double> blocks, double gate)
     {
         double sum = 0;

@@ -63,12 +63,12 @@ internal static class CueSoundRecipes
     /// <summary>Slot 9: never played; a tenth of a second of silence.</summary>
     public static float[] Silence(int sr) => new float[Samples(sr, 0.1f)];
 
-    /// <summary>The button click: a soft, rounded "tok".</summary>
+    /// <summary>The button click: a soft, rounded "tok" with a little body, so that it is heard as well as the effects.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ButtonClick(int sr)
     {
-        var buf = new float[Samples(sr, 0.07f)];
-        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 1400.0, 800.0, 1f, [1f, 0.2f], 0.0015f, 0.012f, 0.01f);
+        var buf = new float[Samples(sr, 0.12f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 1150.0, 650.0, 1f, [1f, 0.2f], 0.0015f, 0.035f, 0.02f);
         var noise = new NoiseSource(0xB7Cu);
         var band = new StateVariableFilter(3000f, 1.5f, sr);
         int attack = Samples(sr, 0.001f);

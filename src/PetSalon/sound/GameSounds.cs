@@ -6,31 +6,61 @@ namespace PetSalon.Sound;
 /// <summary>
 /// Every clip of the game, synthesized at start: the two music loops, the twelve effect slots of
 /// the sound service, the button click and the water loop. Mono, 22050 samples a second.
-/// The clips are made in parallel, one per task; <see cref="Shared"/> makes them once per run.
+/// <para>
+/// The short clips are made at once, in parallel; the tunes, a minute or more of music, are made
+/// in the background: their clips exist (and have their length) at once, and the mixer starts a
+/// tune once its samples are there. Every clip is brought to its loudness: the effects alike, the
+/// sad one a little under the happy ones, the music well under the effects. The sounds a tool makes
+/// at every physics step of a touch carry a held loop, which the mixer plays while the tool is held.
+/// <see cref="Shared"/> makes them once per run.
+/// </para>
 /// </summary>
 public sealed class GameSounds
 {
     public const int SampleRate = 22050;
 
+    /// <summary>Loudness of every effect (LUFS; a one-shot by its loudest 400 ms, a held loop throughout).</summary>
+    public const double EffectLoudness = -20.0;
+
+    /// <summary>The fail cue sits this much under the happy ones.</summary>
+    public const double SadUnder = 1.5;
+
+    /// <summary>The music sits this much under the effects.</summary>
+    public const double MusicUnder = 9.0;
+
+    /// <summary>The water bed, under the effects it is heard with.</summary>
+    public const double WaterUnder = 6.0;
+
+    /// <summary>No clip is made louder than this peak to reach its loudness.</summary>
+    public const float PeakLimit = 0.7f;
+
+    private enum Level { Effect, Sad, Music, Water, Silent }
+
+    private sealed record Recipe(string Name, Func<int, float[]> Make, Level Level, Func<int, float[]>? Held = null, Func<int, int>? Length = null)
+    {
+        public bool Loops => Level is Level.Music or Level.Water;
+        public bool Background => Length != null;
+    }
+
     // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
-    private static readonly (string Name, Func<int, float[]> Make, bool Loops)[] Recipes =
+    private static readonly Recipe[] Recipes =
     [
-        (SoundNames.MenuMusic, MenuTune.Render, true),
-        (SoundNames.SalonMusic, SalonTune.Render, true),
-        (SoundNames.DryerHum, ToolSoundRecipes.DryerHum, false),
-        (SoundNames.CombSwish, ToolSoundRecipes.CombSwish, false),
-        (SoundNames.WinFanfare, CueSoundRecipes.WinFanfare, false),
-        (SoundNames.FailTones, CueSoundRecipes.FailTones, false),
-        (SoundNames.MiniGameWin, CueSoundRecipes.MiniGameWin, false),
-        (SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, false),
-        (SoundNames.Snip, ToolSoundRecipes.Snip, false),
-        (SoundNames.BubblePop, ToolSoundRecipes.BubblePop, false),
-        (SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, false),
-        (SoundNames.Silence, CueSoundRecipes.Silence, false),
-        (SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, false),
-        (SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, false),
-        (SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, false),
-        (SoundNames.WaterLoop, ToolSoundRecipes.WaterLoop, true),
+        new(SoundNames.MenuMusic, MenuTune.Render, Level.Music, Length: MenuTune.SampleCount),
+        new(SoundNames.SalonMusic, SalonTune.Render, Level.Music, Length: SalonTune.SampleCount),
+        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer),
+        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb),
+        new(SoundNames.WinFanfare, CueSoundRecipes.WinFanfare, Level.Effect),
+        new(SoundNames.FailTones, CueSoundRecipes.FailTones, Level.Sad),
+        new(SoundNames.MiniGameWin, CueSoundRecipes.MiniGameWin, Level.Effect),
+        new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect),
+        new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect),
+        new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect),
+        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower),
+        new(SoundNames.Silence, CueSoundRecipes.Silence, Level.Silent),
+        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer),
+        new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect),
+        new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect),
+        new(SoundNames.WaterLoop, ToolSoundRecipes.WaterLoop, Level.Water),
     ];
 
     private const int MusicCount = 2;
@@ -40,8 +70,9 @@ public sealed class GameSounds
 
     private readonly Dictionary<string, AudioClip> _byName;
 
-    private GameSounds(AudioClip[] all, TimeSpan generationTime)
+    private GameSounds(AudioClip[] all, TimeSpan generationTime, Task musicReady)
     {
+        MusicReady = musicReady;
         All = all;
         Music = all[..MusicCount];
         Effects = all[MusicCount..(MusicCount + EffectCount)];
@@ -72,8 +103,11 @@ public sealed class GameSounds
     /// <summary>Every clip: music, effects, click, water.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>How long making every clip took.</summary>
+    /// <summary>How long making the clips other than the tunes took.</summary>
     public TimeSpan GenerationTime { get; }
+
+    /// <summary>Done when both tunes are made.</summary>
+    public Task MusicReady { get; }
 
     public AudioClip this[string name] => _byName[name];
 
@@ -87,16 +121,52 @@ public sealed class GameSounds
         return false;
     }
 
-    /// <summary>Synthesizes every clip, in parallel unless told otherwise.</summary>
+    /// <summary>The loudness a clip is made to (LUFS), or null for the silent slot.</summary>
+    public static double? LoudnessOf(string name)
+    {
+        foreach (var r in Recipes)
+            if (r.Name == name) return Target(r.Level);
+        return null;
+    }
+
+    /// <summary>Synthesizes every clip, in parallel unless told otherwise (then the tunes too are made before it returns).</summary>
     public static GameSounds Generate(bool parallel = true)
     {
         var watch = Stopwatch.StartNew();
         var clips = new AudioClip[Recipes.Length];
-        if (parallel) Parallel.For(0, Recipes.Length, i => clips[i] = Make(i));
-        else for (int i = 0; i < Recipes.Length; i++) clips[i] = Make(i);
+        var music = new List<Task>();
+        for (int i = 0; i < Recipes.Length; i++)
+        {
+            var r = Recipes[i];
+            if (!r.Background) continue;
+            var samples = parallel ? Task.Run(() => Render(r, r.Make)) : Task.FromResult(Render(r, r.Make));
+            clips[i] = AudioClip.Rendering(r.Name, SampleRate, r.Length!(SampleRate), samples);
+            music.Add(samples);
+        }
+        if (parallel) Parallel.For(0, Recipes.Length, i => clips[i] ??= Make(Recipes[i]));
+        else for (int i = 0; i < Recipes.Length; i++) clips[i] ??= Make(Recipes[i]);
         watch.Stop();
-        return new GameSounds(clips, watch.Elapsed);
+        return new GameSounds(clips, watch.Elapsed, Task.WhenAll(music));
     }
 
-    private static AudioClip Make(int i) => new(Recipes[i].Name, SampleRate, Recipes[i].Make(SampleRate));
+    private static AudioClip Make(Recipe r)
+    {
+        var held = r.Held == null ? null : new AudioClip(r.Name + "Held", SampleRate, Render(r, r.Held, sustained: true));
+        return new AudioClip(r.Name, SampleRate, Render(r, r.Make)) { HeldLoop = held };
+    }
+
+    private static float[] Render(Recipe r, Func<int, float[]> make, bool sustained = false)
+    {
+        var samples = make(SampleRate);
+        if (r.Level != Level.Silent) SoundShaping.ToLoudness(samples, SampleRate, Target(r.Level), sustained || r.Loops, PeakLimit);
+        return samples;
+    }
+
+    private static double Target(Level level) => level switch
+    {
+        Level.Sad => EffectLoudness - SadUnder,
+        Level.Music => EffectLoudness - MusicUnder,
+        Level.Water => EffectLoudness - WaterUnder,
+        _ => EffectLoudness,
+    };
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using PetSalon.Platform.Audio;
 
 namespace PetSalon.Sound;
 
@@ -12,6 +13,22 @@ internal static class SoundShaping
         FadeEdges(samples, sampleRate, fadeInSeconds, fadeOutSeconds);
         ScaleToPeak(samples, peak);
         return samples;
+    }
+
+    /// <summary>
+    /// Scales the samples to a loudness in LUFS: a sustained sound (a loop) by its integrated loudness,
+    /// a one-shot by its loudest 400 ms. A sound that would need a peak above <paramref name="peakLimit"/>
+    /// to get there stops at that peak.
+    /// </summary>
+    public static void ToLoudness(Span<float> samples, int sampleRate, double lufs, bool sustained, float peakLimit)
+    {
+        double now = sustained ? Loudness.Integrated(samples, sampleRate) : Loudness.MomentaryMax(samples, sampleRate);
+        if (now <= Loudness.Silent) return;
+        float gain = (float)Math.Pow(10.0, (lufs - now) / 20.0);
+        float peak = 0f;
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        if (peak * gain > peakLimit) gain = peakLimit / peak;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 
     /// <summary>Scales the samples so that the largest one is exactly <paramref name="peak"/> (silence stays silence).</summary>

@@ -58,6 +58,25 @@ internal static class ToneWriter
         }
     }
 
+    /// <summary>A tone at one level over the whole buffer, for loops (its frequency should fit a whole number of times into the buffer).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void AddSteady(float[] buffer, int sampleRate, double frequency, float amplitude, ReadOnlySpan<float> harmonics)
+    {
+        Span<double> weights = stackalloc double[MaxHarmonics];
+        int count = Weights(harmonics, frequency, amplitude, sampleRate, weights);
+        if (count == 0) return;
+        double w = 2.0 * Math.PI * frequency / sampleRate;
+        double c = Math.Cos(w), s = Math.Sin(w);
+        double re = 1.0, im = 0.0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] += (float)Harmonics(re, im, weights, count);
+            double nr = re * c - im * s;
+            im = re * s + im * c;
+            re = nr;
+        }
+    }
+
     /// <summary>
     /// Adds a tone whose pitch glides from <paramref name="fromHz"/> to <paramref name="toHz"/>
     /// (evenly in octaves), shaped as in <see cref="AddNote"/>, with an optional vibrato of

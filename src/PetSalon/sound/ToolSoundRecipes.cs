@@ -57,12 +57,13 @@ internal static class ToolSoundRecipes
     /// <summary>Slot 6: two quick, soft blade clicks.</summary>
     public static float[] Snip(int sr)
     {
-        var buf = new float[Samples(sr, 0.12f)];
+        var buf = new float[Samples(sr, 0.16f)];
         var noise = new NoiseSource(0x5A1Bu);
-        AddClick(buf, sr, 0, 1f, ref noise);
-        AddClick(buf, sr, Samples(sr, 0.04f), 0.8f, ref noise);
-        ToneWriter.AddNote(buf, sr, 0, Samples(sr, 0.06f), 2600.0, 0.12f, [1f], 0.0015f, 0.02f, 0.01f);
-        ToneWriter.AddNote(buf, sr, Samples(sr, 0.04f), Samples(sr, 0.07f), 2900.0, 0.1f, [1f], 0.0015f, 0.02f, 0.01f);
+        AddClick(buf, sr, 0, 0.6f, ref noise);
+        AddClick(buf, sr, Samples(sr, 0.04f), 0.5f, ref noise);
+        // The blades ring a little after each click.
+        ToneWriter.AddNote(buf, sr, 0, Samples(sr, 0.09f), 2600.0, 0.3f, [1f], 0.0015f, 0.035f, 0.015f);
+        ToneWriter.AddNote(buf, sr, Samples(sr, 0.04f), Samples(sr, 0.12f), 2900.0, 0.26f, [1f], 0.0015f, 0.04f, 0.02f);
         return SoundShaping.Finish(buf, sr, 0.33f, 0.001f, 0.01f);
     }
 
@@ -86,22 +87,25 @@ internal static class ToolSoundRecipes
     /// <summary>Slot 7: a bubble popping, a quick upward blip.</summary>
     public static float[] BubblePop(int sr)
     {
-        var buf = new float[Samples(sr, 0.1f)];
-        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 380.0, 1300.0, 1f, [1f, 0.1f], 0.003f, 0.025f, 0.01f);
+        var buf = new float[Samples(sr, 0.13f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 380.0, 1300.0, 1f, [1f, 0.1f], 0.003f, 0.045f, 0.015f);
         return SoundShaping.Finish(buf, sr, 0.35f, 0.001f, 0.005f);
     }
 
-    /// <summary>Slot 8: a fine, airy spray of water.</summary>
+    /// <summary>Slot 8: a soft spray of water.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ShowerSpray(int sr)
     {
         var buf = new float[Samples(sr, 0.12f)];
         var noise = new NoiseSource(0x5B0Eu);
-        var spray = new StateVariableFilter(4200f, 0.6f, sr);
+        // Centred low in the hiss band and rolled off again above it, so nothing sizzles above 6 kHz.
+        var spray = new StateVariableFilter(2600f, 0.7f, sr);
+        var tame = new StateVariableFilter(4500f, 0.7f, sr);
         for (int i = 0; i < buf.Length; i++)
         {
             spray.Process(noise.Next());
-            buf[i] = spray.Band + 0.3f * spray.High;
+            tame.Process(spray.Band + 0.5f * spray.Low);
+            buf[i] = tame.Low;
         }
         Window(buf);
         return SoundShaping.Finish(buf, sr, 0.09f, 0.002f, 0.002f);
@@ -131,7 +135,8 @@ internal static class ToolSoundRecipes
 
         var buf = new float[n];
         var rumble = new StateVariableFilter(600f, 0.7f, sr);
-        var hiss = new StateVariableFilter(3000f, 0.7f, sr);
+        var hiss = new StateVariableFilter(2500f, 0.8f, sr);
+        var tame = new StateVariableFilter(4500f, 0.7f, sr);
         // Swells that fit a whole number of times into the loop: 5 and 11 per loop.
         var slow = new Phasor(5.0 / n, 0.0);
         var quick = new Phasor(11.0 / n, 1.3);
@@ -141,9 +146,10 @@ internal static class ToolSoundRecipes
             {
                 rumble.Process(white[i]);
                 hiss.Process(white[i]);
+                tame.Process(hiss.Band);
                 if (pass == 0) continue;
                 float swell = 0.75f + 0.15f * (float)slow.Sin + 0.1f * (float)quick.Sin;
-                buf[i] = swell * (0.7f * rumble.Band + 0.25f * hiss.High);
+                buf[i] = swell * (0.7f * rumble.Band + 0.3f * tame.Low);
                 slow.Advance();
                 quick.Advance();
             }

@@ -23,11 +23,11 @@ internal sealed class TuneRenderer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddPart(Instrument instrument, ReadOnlySpan<Note> notes)
+    public void AddPart(Instrument instrument, ReadOnlySpan<Note> notes, double offsetBeats = 0)
     {
         foreach (var note in notes)
         {
-            int start = (int)Math.Round(note.Beat * _beatSamples);
+            int start = (int)Math.Round((note.Beat + offsetBeats) * _beatSamples);
             int length = Math.Min(_buffer.Length, (int)Math.Round(note.Beats * _beatSamples));
             AddAround(Rendered(instrument, note.Midi, length), start, note.Velocity);
         }
@@ -56,16 +56,16 @@ internal sealed class TuneRenderer
         for (int i = 0; i < tail.Length; i++) tail[i] += gain * sound[first + i];
     }
 
-    /// <summary>A soft shaker tick every <paramref name="everyBeats"/> from <paramref name="firstBeat"/>; ticks off the beat are a little louder.</summary>
+    /// <summary>A soft shaker tick every <paramref name="everyBeats"/> from <paramref name="firstBeat"/> up to <paramref name="untilBeat"/> (the end when not given); ticks off the beat are a little louder.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddShaker(double firstBeat, double everyBeats, float level, uint seed)
+    public void AddShaker(double firstBeat, double everyBeats, float level, uint seed, double untilBeat = double.MaxValue)
     {
         var noise = new NoiseSource(seed);
         int length = (int)(0.05f * _sampleRate);
         int attack = Math.Max(1, (int)(0.002f * _sampleRate));
         float decayStep = MathF.Exp(-1f / (0.012f * _sampleRate));
-        int total = _buffer.Length / _beatSamples;
-        for (double beat = firstBeat; beat < total; beat += everyBeats)
+        double total = Math.Min(_buffer.Length / _beatSamples, untilBeat);
+        for (double beat = firstBeat; beat < total - 1e-9; beat += everyBeats)
         {
             bool offBeat = Math.Abs(beat - Math.Round(beat)) > 1e-6;
             float tickLevel = offBeat ? level : level * 0.6f;
@@ -84,7 +84,7 @@ internal sealed class TuneRenderer
         }
     }
 
-    /// <summary>The finished loop, its loudest sample at <paramref name="peak"/>.</summary>
+    /// <summary>The finished loop, its loudest sample at <paramref name="peak"/> (the game then brings it to its loudness).</summary>
     public float[] Finish(float peak)
     {
         SoundShaping.RemoveOffset(_buffer);

@@ -10,8 +10,8 @@ public class GameSoundsTests
     // name, shortest and longest sensible length in seconds
     public static TheoryData<string, double, double> Lengths => new()
     {
-        { SoundNames.MenuMusic, 8, 16 },
-        { SoundNames.SalonMusic, 8, 16 },
+        { SoundNames.MenuMusic, 30, 45 },
+        { SoundNames.SalonMusic, 60, 90 },
         { SoundNames.DryerHum, 0.05, 0.3 },
         { SoundNames.CombSwish, 0.05, 0.3 },
         { SoundNames.WinFanfare, 1, 3 },
@@ -120,18 +120,90 @@ public class GameSoundsTests
     [InlineData(1)]   // comb
     [InlineData(8)]   // shower
     [InlineData(10)]  // trimmer
-    public void Effects_played_at_every_physics_step_layer_into_a_soft_sound(int slot)
+    public void Effects_played_at_every_physics_step_sound_as_one_seamless_loop_as_loud_as_a_single_touch(int slot)
     {
-        // A second of one start every 0.02 s, the copies adding up in the worst way (all in phase).
         var clip = Sounds.Effects[slot];
-        var s = clip.Samples;
-        int hop = (int)Math.Round(clip.SampleRate * 0.02);
-        var layer = new float[s.Length + hop * 50];
-        for (int k = 0; k < 50; k++)
-            for (int i = 0; i < s.Length; i++) layer[k * hop + i] += MathF.Abs(s[i]);
-        float loudest = 0f;
-        foreach (var v in layer) loudest = MathF.Max(loudest, v);
-        Assert.InRange(loudest, 0.05f, 0.5f);
+        var held = clip.HeldLoop;
+        Assert.NotNull(held);
+        // The wave goes on across the seam as it does on either side of it.
+        var s = held.Samples;
+        float seam = MathF.Abs(s[0] - s[^1]), beside = MathF.Max(MathF.Abs(s[1] - s[0]), MathF.Abs(s[^1] - s[^2]));
+        Assert.True(seam <= 1.5f * beside + 1e-3f, $"the held loop's seam jumps by {seam}, the steps beside it by {beside}");
+
+        // A second of one start every physics step, through the game's mixer: one loop, not a pile of copies.
+        var mixer = new AudioMixer(clip.SampleRate);
+        var heard = new float[clip.SampleRate];
+        int step = (int)(0.02 * clip.SampleRate);
+        for (int at = 0; at < heard.Length; at += step)
+        {
+            mixer.PlayOneShot(1, clip, 1f);
+            mixer.Render(heard.AsSpan(at, Math.Min(step, heard.Length - at)));
+        }
+        float peak = 0f;
+        foreach (var v in heard) peak = MathF.Max(peak, MathF.Abs(v));
+        Assert.InRange(peak, 0.05f, held.Peak * 1.01f);
+        double loop = Loudness.Integrated(held.Samples, held.SampleRate);
+        Assert.InRange(loop, GameSounds.EffectLoudness - 0.5, GameSounds.EffectLoudness + 0.5);
+    }
+
+    [Fact]
+    public void Effects_are_within_three_LU_of_each_other_the_music_well_under_them_and_the_sad_cue_no_louder_than_the_happy_ones()
+    {
+        var effects = new Dictionary<string, double>();
+        foreach (var clip in Sounds.Effects)
+        {
+            if (clip.Name == SoundNames.Silence) continue;
+            effects[clip.Name] = clip.HeldLoop is { } held ? Loudness.Integrated(held.Samples, held.SampleRate) : Loudness.MomentaryMax(clip.Samples, clip.SampleRate);
+        }
+        effects[SoundNames.ButtonClick] = Loudness.MomentaryMax(Sounds.ButtonClick.Samples, GameSounds.SampleRate);
+        double loudest = effects.Values.Max(), quietest = effects.Values.Min(), mean = effects.Values.Average();
+        Assert.True(loudest - quietest <= 6.0, string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
+        foreach (var tune in Sounds.Music)
+            Assert.InRange(mean - Loudness.Integrated(tune.Samples, tune.SampleRate), 8.0, 10.0);
+        Assert.True(effects[SoundNames.FailTones] <= Math.Min(effects[SoundNames.WinFanfare], effects[SoundNames.MiniGameWin]));
+    }
+
+    [Theory]
+    [MemberData(nameof(Sounding))]
+    public void Nothing_hisses_above_6_kHz(string name)
+    {
+        var clip = Sounds[name];
+        Assert.InRange(Loudness.ShareAbove(clip.Samples, clip.SampleRate, 6000), 0, 0.05);
+        if (clip.HeldLoop is { } held) Assert.InRange(Loudness.ShareAbove(held.Samples, held.SampleRate, 6000), 0, 0.05);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.SalonMusic, 40, 16, 32)]
+    [InlineData(SoundNames.MenuMusic, 24, 8, 16)]
+    public void A_tune_leaves_its_theme_for_a_different_middle_and_comes_back_to_it(string name, int bars, int middleAt, int backAt)
+    {
+        var s = Sounds[name].Samples.ToArray();
+        int bar = s.Length / bars;
+        // Bars 2 to 6 of the theme, beside the same bars where it comes back and at the start of the middle.
+        double Difference(int fromBar)
+        {
+            double diff = 0, energy = 0;
+            for (int i = bar; i < 6 * bar; i++)
+            {
+                double a = s[i], b = s[fromBar * bar + i];
+                diff += (a - b) * (a - b);
+                energy += a * a;
+            }
+            return diff / energy;
+        }
+        Assert.True(Difference(backAt) < 0.05, $"the theme does not come back at bar {backAt + 1}: {Difference(backAt):0.000}");
+        Assert.True(Difference(middleAt) > 0.5, "the middle is the theme again");
+    }
+
+    [Fact]
+    public async Task The_tunes_are_made_in_the_background_and_every_other_clip_at_once()
+    {
+        var made = GameSounds.Generate();
+        foreach (var clip in made.All)
+            if (clip.Name is not (SoundNames.MenuMusic or SoundNames.SalonMusic)) Assert.True(clip.IsReady, clip.Name);
+        Assert.Equal(Sounds[SoundNames.SalonMusic].SampleCount, made[SoundNames.SalonMusic].SampleCount);
+        await made.MusicReady;
+        Assert.True(made[SoundNames.SalonMusic].Samples.SequenceEqual(Sounds[SoundNames.SalonMusic].Samples));
     }
 
     [Fact]

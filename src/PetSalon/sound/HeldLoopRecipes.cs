@@ -1,0 +1,114 @@
+using System.Runtime.CompilerServices;
+
+namespace PetSalon.Sound;
+
+/// <summary>
+/// The loops a tool sounds while it is held on the pet (the dryer, comb, shower and trimmer start
+/// their sound at every physics step of a touch; the mixer plays one of these instead of piling up
+/// copies). Each is one second that repeats without a seam: the noise filters run round the loop
+/// twice before it is kept, and every tone and swell fits a whole number of times into it.
+/// </summary>
+internal static class HeldLoopRecipes
+{
+    private const float Seconds = 1f;
+
+    /// <summary>The dryer: warm air over its motor's hum, breathing slowly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Dryer(int sr)
+    {
+        int n = (int)(Seconds * sr);
+        var white = Noise(n, 0xD27E5u);
+        var air = new StateVariableFilter(700f, 0.7f, sr);
+        var buf = new float[n];
+        var swell = new Phasor(2.0 / n, 0.0);
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                air.Process(white[i]);
+                if (pass == 0) continue;
+                buf[i] = 0.8f * air.Low * (0.9f + 0.1f * (float)swell.Sin);
+                swell.Advance();
+            }
+        AddHum(buf, sr, 150.0, 0.35f, [1f, 0.45f, 0.2f]);
+        return Settle(buf);
+    }
+
+    /// <summary>The comb: four strokes a second, each a swish that brightens as it goes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Comb(int sr)
+    {
+        int n = (int)(Seconds * sr);
+        const int strokes = 4;
+        int stroke = n / strokes;
+        var white = Noise(n, 0xC0A9u);
+        var band = new StateVariableFilter(1200f, 1.2f, sr);
+        var buf = new float[n];
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                float within = (i % stroke) / (float)stroke;
+                if ((i & 15) == 0) band.Tune(1200f * MathF.Pow(2.5f, within), 1.2f, sr);
+                band.Process(white[i]);
+                if (pass == 0) continue;
+                // Each stroke swells and falls back, never quite to silence.
+                buf[i] = band.Band * (0.35f + 0.65f * MathF.Sin(MathF.PI * within));
+            }
+        return Settle(buf);
+    }
+
+    /// <summary>The shower: a soft spray, its hiss kept under 6 kHz, with a gentle ripple.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Shower(int sr)
+    {
+        int n = (int)(Seconds * sr);
+        var white = Noise(n, 0x5B0Fu);
+        var spray = new StateVariableFilter(2600f, 0.7f, sr);
+        var tame = new StateVariableFilter(4500f, 0.7f, sr);
+        var buf = new float[n];
+        var ripple = new Phasor(5.0 / n, 0.0);
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                spray.Process(white[i]);
+                tame.Process(spray.Band + 0.5f * spray.Low);
+                if (pass == 0) continue;
+                buf[i] = tame.Low * (0.88f + 0.12f * (float)ripple.Sin);
+                ripple.Advance();
+            }
+        return Settle(buf);
+    }
+
+    /// <summary>The trimmer: its buzz, with the slight flutter of a small motor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Trimmer(int sr)
+    {
+        int n = (int)(Seconds * sr);
+        var buf = new float[n];
+        AddHum(buf, sr, 150.0, 1f, [1f, 0.6f, 0.45f, 0.32f, 0.22f, 0.15f, 0.1f, 0.07f]);
+        var flutter = new Phasor(9.0 / n, 0.0);
+        for (int i = 0; i < n; i++)
+        {
+            buf[i] *= 0.92f + 0.08f * (float)flutter.Sin;
+            flutter.Advance();
+        }
+        return Settle(buf);
+    }
+
+    // A steady tone all round the loop (150 Hz fits 150 times into a second).
+    private static void AddHum(float[] buf, int sr, double hz, float level, float[] harmonics) =>
+        ToneWriter.AddSteady(buf, sr, hz, level, harmonics);
+
+    private static float[] Noise(int n, uint seed)
+    {
+        var noise = new NoiseSource(seed);
+        var white = new float[n];
+        for (int i = 0; i < n; i++) white[i] = noise.Next();
+        return white;
+    }
+
+    private static float[] Settle(float[] buf)
+    {
+        SoundShaping.RemoveOffset(buf);
+        return SoundShaping.RotateToQuietCrossing(buf);
+    }
+}
