@@ -32,7 +32,7 @@ public sealed class AudioMixer
     private readonly MixCommand[] _queue = new MixCommand[1024];
     private int _queueStart, _queueCount;
     private readonly MixVoice[] _voices = new MixVoice[MaxVoices];
-    private readonly int _fadeSamples, _youngSamples, _holdSamples, _heldFadeInSamples;
+    private readonly int _fadeSamples, _youngSamples, _holdSamples, _heldFadeInSamples, _blockSamples;
     private readonly float _attack, _release, _levelGlide;
     private float _master = 1f, _masterTarget = 1f;
     private float _reduction = 1f;
@@ -46,6 +46,7 @@ public sealed class AudioMixer
         _youngSamples = (int)(YoungSeconds * sampleRate);
         _holdSamples = (int)(HoldSeconds * sampleRate);
         _heldFadeInSamples = Math.Max(1, (int)(HeldFadeInSeconds * sampleRate));
+        _blockSamples = Math.Max(1, (int)(Loudness.WindowSeconds / 4 * sampleRate));
         _attack = 1f - MathF.Exp(-1f / (0.002f * sampleRate));
         _release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
         _levelGlide = 1f / _fadeSamples;
@@ -244,7 +245,6 @@ public sealed class AudioMixer
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
         bool metering = Metering;
-        double energy = 0;
         int i = 0;
         for (; i < output.Length; i++)
         {
@@ -275,31 +275,59 @@ public sealed class AudioMixer
                 voice.FirstOut = value;
                 voice.SoundedAt = _clock + i;
             }
-            if (metering)
-            {
-                double w = voice.Meter.Process(value);
-                energy += w * w;
-            }
+            if (metering) Meter(ref voice, value);
         }
         voice.Position = at;
         voice.Envelope = env;
         voice.EnvelopeStep = step;
         voice.Level = level;
         voice.LastOut = last;
-        voice.WeightedEnergy += energy;
         voice.Rendered += i;
         if (i < output.Length) End(ref voice, faded: env <= 0f, _clock + i);
     }
+
+    private void Meter(ref MixVoice voice, float value)
+    {
+        double w = voice.Meter.Process(value);
+        voice.WeightedEnergy += w * w;
+        voice.Block += w * w;
+        if (++voice.BlockFill < _blockSamples) return;
+        voice.LoudestWindow = voice.LoudestWindowEnergy;
+        voice.Block1 = voice.Block2;
+        voice.Block2 = voice.Block3;
+        voice.Block3 = voice.Block;
+        voice.Block = 0;
+        voice.BlockFill = 0;
+    }
+
+    private MixedVoice Report(in MixVoice voice, bool faded, long at, float edge) =>
+        new(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held, voice.SoundedAt, at, faded, edge,
+            Loudness.FromMeanSquare(voice.LoudestWindowEnergy / (4 * _blockSamples)),
+            Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate));
 
     private void End(ref MixVoice voice, bool faded, long at)
     {
         if (Metering && voice.Sounded)
         {
-            VoiceEnded?.Invoke(new MixedVoice(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held,
-                voice.SoundedAt, at, faded, MathF.Max(MathF.Abs(voice.FirstOut), MathF.Abs(voice.LastOut)),
-                Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate)));
+            VoiceEnded?.Invoke(Report(voice, faded, at, MathF.Max(MathF.Abs(voice.FirstOut), MathF.Abs(voice.LastOut))));
         }
         voice = default;
+    }
+
+    /// <summary>A clip that a voice (or a request not yet mixed) is waiting for, or null when nothing waits.</summary>
+    public AudioClip? Awaited()
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _queueCount; i++)
+            {
+                ref var c = ref _queue[(_queueStart + i) % _queue.Length];
+                if (c.Kind == MixCommand.Kinds.Play && c.Clip is { IsReady: false } clip) return clip;
+            }
+            foreach (ref readonly var v in _voices.AsSpan())
+                if (v.Active && v.Samples == null && !v.Clip.IsReady) return v.Clip;
+            return null;
+        }
     }
 
     /// <summary>Reports the voices still sounding to <see cref="VoiceEnded"/> as they are now (at the end of a recording).</summary>
@@ -310,8 +338,7 @@ public sealed class AudioMixer
             foreach (ref var voice in _voices.AsSpan())
             {
                 if (!voice.Active || !voice.Sounded || !Metering) continue;
-                VoiceEnded?.Invoke(new MixedVoice(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held, voice.SoundedAt, _clock, false,
-                    MathF.Abs(voice.FirstOut), Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate)));
+                VoiceEnded?.Invoke(Report(voice, false, _clock, MathF.Abs(voice.FirstOut)));
             }
         }
     }

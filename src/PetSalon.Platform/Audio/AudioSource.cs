@@ -4,7 +4,8 @@ namespace PetSalon.Platform.Audio;
 
 /// <summary>
 /// Plays clips at its object: its own <see cref="Clip"/> with <see cref="Play"/>, and any number
-/// of overlapping one-shots with <see cref="PlayOneShot(AudioClip)"/>. <see cref="Stop"/> ends all of them.
+/// of overlapping one-shots with <see cref="PlayOneShot(AudioClip)"/>. <see cref="Stop"/> ends all of them
+/// (the mixer fades them out over a few tens of milliseconds; a replaced own clip fades the same way).
 /// <para>
 /// Sound runs on real time: the time scale (the pause panel) does not pause it, and neither does
 /// the application going to the background. Disabling the component, deactivating its object or
@@ -69,6 +70,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>True while its own clip (<see cref="Play"/>) is sounding: a loop until it is stopped, a clip for its length.</summary>
+    public bool IsClipPlaying => Owner != null && !IsDestroyed && _started && Engine.Audio.Now < _clipEndsAt;
+
     /// <summary>Plays <see cref="Clip"/> from its beginning, replacing the own clip if it was sounding; one-shots go on.</summary>
     public void Play()
     {
@@ -95,7 +99,7 @@ public sealed class AudioSource : Component
         audio.Backend?.PlayOneShot(this, clip, v);
     }
 
-    /// <summary>Ends the own clip and every one-shot still sounding, at once.</summary>
+    /// <summary>Ends the own clip and every one-shot still sounding (heard as a short fade).</summary>
     public void Stop()
     {
         if (Owner == null) return;

@@ -32,4 +32,10 @@ internal struct MixVoice
     public KWeighting Meter;
     public double WeightedEnergy;
     public long Rendered;
+    // The loudest 400 ms so far, kept as four 100 ms blocks: the three before and the one filling.
+    public double Block, Block1, Block2, Block3, LoudestWindow;
+    public int BlockFill;
+
+    /// <summary>The energy of the loudest window, the one still open included.</summary>
+    public readonly double LoudestWindowEnergy => Math.Max(LoudestWindow, Block1 + Block2 + Block3 + Block);
 }

@@ -9,7 +9,8 @@ namespace PetSalon.Platform.Audio;
 /// <param name="EndSample">the clock when it ended</param>
 /// <param name="Faded">ended by a fade (a stop, a cut, a replaced clip, a tool let go) rather than by reaching its end</param>
 /// <param name="EdgeStep">the larger of its first and last contribution to the mix: the step it leaves where it starts or stops</param>
-/// <param name="Loudness">its own loudness in LUFS, measured over its length but at least one 400 ms window</param>
+/// <param name="Loudness">its own loudness in LUFS at its loudest: the loudest 400 ms (in 100 ms steps)</param>
+/// <param name="MeanLoudness">its own loudness in LUFS over its whole length (at least one 400 ms window)</param>
 public sealed record MixedVoice(
     string ClipName, int SourceId, bool Own, bool Held, long StartSample, long EndSample,
-    bool Faded, float EdgeStep, double Loudness);
+    bool Faded, float EdgeStep, double Loudness, double MeanLoudness);

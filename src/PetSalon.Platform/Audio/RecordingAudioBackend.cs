@@ -138,6 +138,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         _mixed = due;
         if (_scratch.Length < n) _scratch = new float[Math.Max(n, Capture.SampleRate / 10)];
         var mix = _scratch.AsSpan(0, n);
+        // Headless frames run far faster than the clock they stand for: what the device would have
+        // had ready by now (a tune made in the background) is waited for, so the recording is the same every run.
+        while (Mixer.Awaited() is { } clip) _ = clip.Samples.Length;
         Mixer.Render(mix);
         Capture.Append(mix);
     }

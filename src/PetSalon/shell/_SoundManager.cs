@@ -4,7 +4,8 @@ namespace PetSalon.Shell;
 
 /// <summary>
 /// The one sound service of the game: background music by slot on <see cref="source"/>, every effect
-/// as a one-shot on <see cref="waterAudioSource"/>, the button click over the music.
+/// as a one-shot on <see cref="waterAudioSource"/>, the button click over the music. How they sound
+/// together (a held tool's one voice, fades, the limit on the mix) is the mixer's business.
 /// </summary>
 public sealed class _SoundManager : PersistentSingleton<_SoundManager>
 {
@@ -14,11 +15,16 @@ public sealed class _SoundManager : PersistentSingleton<_SoundManager>
     public AudioSource source = null!;
     public AudioSource waterAudioSource = null!;
 
-    /// <summary>Restarts the music source on background slot <paramref name="index"/>, even when it is already playing.</summary>
+    /// <summary>
+    /// Music of background slot <paramref name="index"/> on <see cref="source"/>. The tune already
+    /// playing goes on; another one takes over as the old one fades out. Only the music changes:
+    /// the click over it (that of the press which changed the scene) plays to its end.
+    /// </summary>
     public void playBg(int index)
     {
-        source.Stop();
-        source.Clip = allBgClips[index];
+        var clip = allBgClips[index];
+        if (ReferenceEquals(source.Clip, clip) && source.IsClipPlaying) return;
+        source.Clip = clip;
         source.Play();
     }
 
@@ -35,6 +41,6 @@ public sealed class _SoundManager : PersistentSingleton<_SoundManager>
         if (!waterAudioSource.IsPlaying) waterAudioSource.Play();
     }
 
-    /// <summary>Stops the water source: its own loop and every effect still sounding on it.</summary>
+    /// <summary>Stops the water source: its own loop and every effect still sounding on it fade out together.</summary>
     public void stopWaterSound() => waterAudioSource.Stop();
 }

@@ -26,7 +26,7 @@ public sealed class GameSounds
     public const double SadUnder = 1.5;
 
     /// <summary>The music sits this much under the effects.</summary>
-    public const double MusicUnder = 9.0;
+    public const double MusicUnder = 9.5;
 
     /// <summary>The water bed, under the effects it is heard with.</summary>
     public const double WaterUnder = 6.0;

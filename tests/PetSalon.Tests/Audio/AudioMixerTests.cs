@@ -180,6 +180,10 @@ public class AudioMixerTests
         var mixer = new AudioMixer { Metering = true, VoiceEnded = ended.Add };
         var pop = new AudioClip("pop", Rate, Burst(0.1, 0.6f));
         var tune = new AudioClip("tune", Rate, Sine(1000, 1.0, 0.5f));
+        // A call that is loud for its first 0.3 s and then trails off quietly: heard by its loudest part.
+        var call = Sine(700, 1.3, 0.05f);
+        for (int i = 0; i < (int)(0.3 * Rate); i++) call[i] *= 10f * MathF.Sin(MathF.PI * i / (0.3f * Rate));
+        mixer.PlayOneShot(Music, new AudioClip("call", Rate, call), 1f);
         mixer.PlayOneShot(Water, pop, 1f);
         mixer.Play(Music, tune, loop: true, 1f);
         Render(mixer, 1.5);
@@ -190,9 +194,12 @@ public class AudioMixerTests
         Assert.False(popped.Faded);
         Assert.InRange(popped.EndSample - popped.StartSample, pop.SampleCount - 1, pop.SampleCount);
         Assert.Equal(Loudness.MomentaryMax(pop.Samples, Rate), popped.Loudness, 0.2);
+        var called = Assert.Single(ended, v => v.ClipName == "call");
+        Assert.Equal(Loudness.MomentaryMax(call, Rate), called.Loudness, 0.3);
+        Assert.True(called.MeanLoudness < called.Loudness - 3);
         var stopped = Assert.Single(ended, v => v.ClipName == "tune");
         Assert.True(stopped.Faded && stopped.Own);
         Assert.True(stopped.EdgeStep < 0.01f);
-        Assert.Equal(Loudness.Integrated(tune.Samples, Rate), stopped.Loudness, 0.3);
+        Assert.Equal(Loudness.Integrated(tune.Samples, Rate), stopped.MeanLoudness, 0.3);
     }
 }

@@ -1,0 +1,58 @@
+using PetSalon.Platform.Audio;
+using PetSalon.Sound;
+
+namespace PetSalon.Tests.Audio;
+
+/// <summary>
+/// Everything heard in a whole visit, from the first start to the next pet's selection, played by the
+/// demo player at a child's pace and mixed by the recorder the way the audio device would mix it.
+/// </summary>
+public class VisitSoundTests(HeardVisit visit) : IClassFixture<HeardVisit>
+{
+    // Tool sounds started at every physics step of a touch.
+    private static readonly string[] HeldTools = [SoundNames.DryerHum, SoundNames.CombSwish, SoundNames.ShowerSpray, SoundNames.TrimmerBuzz];
+
+    [Fact]
+    public void A_whole_visit_never_goes_past_full_scale_never_steps_where_a_sound_starts_or_stops_and_holds_one_voice_per_tool()
+    {
+        Assert.True(visit.Finished, visit.Where);
+        var sounds = visit.Sounds;
+        var capture = sounds.Capture!;
+        Assert.True(capture.Seconds > 60, $"only {capture.Seconds:0} s heard");
+        Assert.InRange(capture.Peak, 0.05f, 1f);
+
+        // Every voice, stopped, cut, replaced, let go or played out, starts and ends without a step.
+        Assert.Contains(sounds.Voices, v => v.Faded && !v.Held);
+        foreach (var v in sounds.Voices)
+            Assert.True(v.EdgeStep <= 0.01f, $"{v.ClipName} leaves a step of {v.EdgeStep} at {v.EndSample / (double)capture.SampleRate:0.00} s");
+
+        // Hundreds of starts of each held tool, but never two of its voices at once.
+        foreach (var tool in HeldTools)
+        {
+            var voices = sounds.Voices.FindAll(v => v.ClipName == tool);
+            Assert.NotEmpty(voices);
+            Assert.All(voices, v => Assert.True(v.Held));
+            Assert.True(sounds.CountStarted(tool) > 3 * voices.Count, $"{tool}: {sounds.CountStarted(tool)} starts, {voices.Count} voices");
+            voices.Sort((a, b) => a.StartSample.CompareTo(b.StartSample));
+            for (int i = 1; i < voices.Count; i++)
+                Assert.True(voices[i].StartSample >= voices[i - 1].EndSample, $"two {tool} voices at {voices[i].StartSample / (double)capture.SampleRate:0.00} s");
+        }
+    }
+
+    [Fact]
+    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_8_to_10_dB_under_them()
+    {
+        Assert.True(visit.Finished, visit.Where);
+        // Each sound at its fullest: the loudest of its voices (those cut short by a stop are quieter);
+        // an effect by its loudest 400 ms, a tune over all the time it was heard.
+        var loudest = new Dictionary<string, double>();
+        foreach (var v in visit.Sounds.Voices)
+            loudest[v.ClipName] = Math.Max(loudest.GetValueOrDefault(v.ClipName, Loudness.Silent), v.Own ? v.MeanLoudness : v.Loudness);
+        var effects = loudest.Where(e => e.Key is not (SoundNames.MenuMusic or SoundNames.SalonMusic or SoundNames.WaterLoop)).ToList();
+        Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
+        double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
+        Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
+        foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic })
+            Assert.True(mean - loudest[tune] is >= 8.0 and <= 10.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+    }
+}

@@ -1,0 +1,65 @@
+using PetSalon.Platform.Audio;
+using PetSalon.Salon;
+using PetSalon.Shell;
+using PetSalon.Sound;
+
+namespace PetSalon.Tests.Shell;
+
+/// <summary>The sound service as the screens use it, heard through the recorder's mixer.</summary>
+public class SoundServiceTests
+{
+    private static ShellFixture Heard(int scene) =>
+        new(scene, beforeLoad: e => ((RecordingAudioBackend)e.Audio.Backend!).StartCapture());
+
+    [Theory]
+    [InlineData(BuildSettings.MainMenuScene, "MainMenu/play", BuildSettings.CharacterSelectionScene)]
+    [InlineData(BuildSettings.CharacterSelectionScene, "CharacterSelection/dog", BuildSettings.SalonScene)]
+    public void The_click_of_a_press_that_changes_the_scene_plays_to_its_end(int scene, string button, int next)
+    {
+        using var f = Heard(scene);
+        f.Tap(button);
+        Assert.Equal(next, f.Scene);
+        f.Host.RunSeconds(0.5);
+        var sounds = f.Host.Sounds;
+        var click = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.ButtonClick);
+        Assert.False(click.Faded);
+        Assert.Equal(GameSounds.Shared.ButtonClick.SampleCount, click.EndSample - click.StartSample, 1.0);
+    }
+
+    [Fact]
+    public void The_menu_tune_goes_on_from_the_menu_into_the_selection_and_fades_into_the_salon_tune()
+    {
+        using var f = Heard(BuildSettings.MainMenuScene);
+        f.Host.RunSeconds(2);
+        f.Tap("MainMenu/play");
+        f.Host.RunSeconds(2);
+        var sounds = f.Host.Sounds;
+        Assert.Equal(1, sounds.CountStarted(SoundNames.MenuMusic));
+        Assert.DoesNotContain(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
+
+        f.Tap("CharacterSelection/cat");
+        f.Host.RunSeconds(1);
+        var menu = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
+        Assert.True(menu.Faded);
+        Assert.True(menu.EdgeStep < 0.005f, $"the menu tune stops with a step of {menu.EdgeStep}");
+        Assert.True(f.Engine.FindFirst<_SoundManager>()!.source.IsClipPlaying);
+        Assert.Equal(SoundNames.SalonMusic, f.Engine.FindFirst<_SoundManager>()!.source.Clip!.Name);
+    }
+
+    [Fact]
+    public void Stopping_the_water_source_fades_every_effect_on_it()
+    {
+        using var f = Heard(BuildSettings.MainMenuScene);
+        var sm = _SoundManager.Instance!;
+        sm.playWaterSound();
+        sm.playSingleAudio(10);
+        sm.playSingleAudio(2);
+        f.Host.RunSeconds(0.3);
+        sm.stopWaterSound();
+        f.Host.RunSeconds(0.2);
+        var onWater = f.Host.Sounds.Voices.FindAll(v => v.SourceId == sm.waterAudioSource.SourceId);
+        Assert.Equal(3, onWater.Count);
+        Assert.All(onWater, v => Assert.True(v.Faded && v.EdgeStep < 0.005f, $"{v.ClipName} stops with a step of {v.EdgeStep}"));
+        Assert.False(sm.waterAudioSource.IsPlaying);
+    }
+}
