@@ -6,37 +6,39 @@ using PetSalon.Tests.Shell;
 namespace PetSalon.Tests.Audio;
 
 /// <summary>
-/// One whole visit heard through the recorder's mixer, shared by the tests that listen to it: from
-/// the first start (the question, the splash, Play, a pet) through the salon to the next pet's
-/// selection, played by the demo player at a child's pace.
+/// A whole visit heard through the recorder's mixer: from the first start (the question, the splash,
+/// Play, a pet) through the salon to the next pet's selection, played by the demo player with a young
+/// child's sloppy finger.
 /// </summary>
-public sealed class HeardVisit : IDisposable
+public sealed class HeardVisit
 {
-    public HeardVisit()
+    public HeardVisit(int seed)
     {
-        Shell = new ShellFixture(beforeLoad: e => ((RecordingAudioBackend)e.Audio.Backend!).StartCapture());
-        DemoPlayer.Create(Shell.Engine, withHand: true);
+        Seed = seed;
+        // The game is put away once it has been heard (its shared instances would stand in the next one's way); the recording stays.
+        using var shell = new ShellFixture(beforeLoad: e => ((RecordingAudioBackend)e.Audio.Backend!).StartCapture());
+        Sounds = shell.Host.Sounds;
+        DemoPlayer.Create(shell.Engine, withHand: true).PlaySloppily(seed);
         bool groomed = false;
-        Finished = Shell.Host.RunUntil(() =>
+        Finished = shell.Host.RunUntil(() =>
         {
-            groomed |= Shell.Scene == BuildSettings.SalonScene && Shell.Events.Contains("Level0 Completed");
-            return groomed && Shell.Scene == BuildSettings.CharacterSelectionScene;
+            groomed |= shell.Scene == BuildSettings.SalonScene && shell.Events.Contains("Level0 Completed");
+            return groomed && shell.Scene == BuildSettings.CharacterSelectionScene;
         }, maxSeconds: 1200);
-        var step = SalonGuide.Next(Shell.Engine);
-        Where = $"scene {Shell.Scene}, at {step.Move} {step.What}";
-        Shell.Host.RunSeconds(1);
+        var step = SalonGuide.Next(shell.Engine);
+        Where = $"seed {seed}: scene {shell.Scene}, at {step.Move} {step.What}";
+        shell.Host.RunSeconds(1);
         Sounds.FinishCapture();
     }
 
-    public ShellFixture Shell { get; }
+    public int Seed { get; }
 
-    public RecordingAudioBackend Sounds => Shell.Host.Sounds;
+    /// <summary>What was heard.</summary>
+    public RecordingAudioBackend Sounds { get; }
 
     /// <summary>Whether the visit came back to the selection for the next pet.</summary>
     public bool Finished { get; }
 
     /// <summary>Where the player was when the visit ended.</summary>
     public string Where { get; }
-
-    public void Dispose() => Shell.Dispose();
 }

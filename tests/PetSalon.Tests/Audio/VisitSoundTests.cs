@@ -4,22 +4,26 @@ using PetSalon.Sound;
 namespace PetSalon.Tests.Audio;
 
 /// <summary>
-/// Everything heard in a whole visit, from the first start to the next pet's selection, played by the
-/// demo player at a child's pace and mixed by the recorder the way the audio device would mix it.
+/// Everything heard in whole visits, from the first start to the next pet's selection, played by the
+/// demo player with a sloppy child's finger and mixed by the recorder the way the audio device would mix it.
 /// </summary>
-public class VisitSoundTests(HeardVisit visit) : IClassFixture<HeardVisit>
+public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
 {
     // Tool sounds started at every physics step of a touch.
     private static readonly string[] HeldTools = [SoundNames.DryerHum, SoundNames.CombSwish, SoundNames.ShowerSpray, SoundNames.TrimmerBuzz];
 
-    [Fact]
-    public void A_whole_visit_never_goes_past_full_scale_never_steps_where_a_sound_starts_or_stops_and_holds_one_voice_per_tool()
+    public static TheoryData<int> Visits => new(Enumerable.Range(0, HeardVisits.Seeds.Length));
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_whole_visit_never_goes_past_full_scale_never_steps_where_a_sound_starts_or_stops_and_holds_one_voice_per_tool(int index)
     {
+        var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
         var sounds = visit.Sounds;
         var capture = sounds.Capture!;
         Assert.True(capture.Seconds > 60, $"only {capture.Seconds:0} s heard");
-        Assert.InRange(capture.Peak, 0.05f, 1f);
+        Assert.True(capture.Peak is >= 0.05f and <= 1f, $"peak {capture.Peak}; master volumes {string.Join(",", sounds.MasterVolumes)}; {string.Join(",", sounds.StartedNames.Distinct())}");
 
         // Every voice, stopped, cut, replaced, let go or played out, starts and ends without a step.
         Assert.Contains(sounds.Voices, v => v.Faded && !v.Held);
@@ -39,9 +43,11 @@ public class VisitSoundTests(HeardVisit visit) : IClassFixture<HeardVisit>
         }
     }
 
-    [Fact]
-    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_8_to_10_dB_under_them()
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_8_to_10_dB_under_them(int index)
     {
+        var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
         // Each sound at its fullest: the loudest of its voices (those cut short by a stop are quieter);
         // an effect by its loudest 400 ms, a tune over all the time it was heard.
