@@ -10,11 +10,11 @@ public static class SoundBench
     {
         var watch = Stopwatch.StartNew();
         var first = GameSounds.Generate();
-        first.MusicReady.Wait();
-        Console.WriteLine($"first generation (cold, parallel): {first.GenerationTime.TotalMilliseconds:0.0} ms before the game goes on; the tunes ready in the background after {watch.Elapsed.TotalMilliseconds:0.0} ms");
+        double returned = watch.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"first generation (cold, parallel): the game goes on after {returned:0.0} ms; every clip ready in the background after {first.Ready.Result.TotalMilliseconds:0.0} ms");
 
         const int runs = 20;
-        Console.WriteLine($"warm, parallel:   {Median(runs, () => GameSounds.Generate(parallel: true)):0.00} ms to every clip, tunes included (median of {runs})");
+        Console.WriteLine($"warm, parallel:   {Median(runs, () => GameSounds.Generate(parallel: true)):0.00} ms to every clip (median of {runs})");
         Console.WriteLine($"warm, sequential: {Median(runs, () => GameSounds.Generate(parallel: false)):0.00} ms (median of {runs})");
 
         long samples = 0;
@@ -33,7 +33,7 @@ public static class SoundBench
         for (int i = 0; i < runs; i++)
         {
             var watch = Stopwatch.StartNew();
-            generate().MusicReady.Wait();
+            generate().Ready.Wait();
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);

@@ -5,16 +5,17 @@ namespace PetSalon.Platform.Audio;
 /// copied in when the clip is made and can only be read afterwards.
 /// Samples are floats in [-1, 1]; 16-bit samples are converted on the way in and out.
 /// <para>
-/// A clip can also be made while it is still being rendered (<see cref="Rendering"/>): its length
-/// is known at once, its samples arrive later. Reading them waits; the mixer does not, it holds a
-/// source's own clip back until the samples are there and then starts it from the beginning.
+/// A clip can also be made while it is still being rendered (<see cref="Rendering"/>): the clip
+/// exists at once, its samples arrive later. Reading them waits; the mixer does not: it holds a
+/// source's own clip back until the samples are there and then starts it from the beginning, and
+/// lets a one-shot asked for before then go unheard.
 /// </para>
 /// </summary>
 public sealed class AudioClip
 {
     private float[]? _samples;
     private readonly Task<float[]>? _pending;
-    private readonly int _count;
+    private int _count; // -1 until a clip still being made, made without a known length, is done
 
     /// <summary>A clip of float samples (copied).</summary>
     public AudioClip(string name, int sampleRate, ReadOnlySpan<float> samples)
@@ -36,15 +37,17 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="samples"/> is still making
-    /// (a longer or shorter result is cut or padded with silence to that length).
+    /// A clip that <paramref name="samples"/> is still making. With <paramref name="sampleCount"/> its
+    /// length is known at once (a longer or shorter result is cut or padded with silence to it);
+    /// without, asking for the length waits for the samples. <paramref name="heldLoop"/> is its <see cref="HeldLoop"/>.
     /// </summary>
-    public static AudioClip Rendering(string name, int sampleRate, int sampleCount, Task<float[]> samples)
+    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
-        return new AudioClip(name, sampleRate, sampleCount, samples);
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
+        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples) { HeldLoop = heldLoop };
     }
 
     /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
@@ -67,7 +70,8 @@ public sealed class AudioClip
     private float[] Settle()
     {
         var made = _pending!.GetAwaiter().GetResult();
-        if (made.Length != _count) Array.Resize(ref made, _count);
+        if (_count < 0) Volatile.Write(ref _count, made.Length);
+        else if (made.Length != _count) Array.Resize(ref made, _count);
         Volatile.Write(ref _samples, made);
         return made;
     }
@@ -92,10 +96,10 @@ public sealed class AudioClip
     /// <summary>Always 1: clips are mono.</summary>
     public int Channels => 1;
 
-    public int SampleCount => _count;
+    public int SampleCount => Volatile.Read(ref _count) is >= 0 and var count ? count : All.Length;
 
     /// <summary>Length in seconds.</summary>
-    public double Length => _count / (double)SampleRate;
+    public double Length => SampleCount / (double)SampleRate;
 
     /// <summary>The samples, read-only (for a clip still being rendered, once it is done).</summary>
     public ReadOnlySpan<float> Samples => All;
@@ -133,7 +137,7 @@ public sealed class AudioClip
     /// <summary>The samples as 16-bit PCM.</summary>
     public short[] ToPcm16()
     {
-        var pcm = new short[_count];
+        var pcm = new short[SampleCount];
         CopyPcm16(pcm);
         return pcm;
     }

@@ -210,7 +210,7 @@ public sealed class AudioMixer
             Loop = loop,
             Held = held,
             // A single touch sounds at least as long as the tool's one-shot would.
-            HoldUntil = held ? _clock + Math.Max(_holdSamples, clip.SampleCount) : 0,
+            HoldUntil = held ? _clock + Math.Max(_holdSamples, clip.ReadySamples?.Length ?? 0) : 0,
             StartedAt = _clock,
             Volume = volume,
             Level = volume,
@@ -322,7 +322,8 @@ public sealed class AudioMixer
             for (int i = 0; i < _queueCount; i++)
             {
                 ref var c = ref _queue[(_queueStart + i) % _queue.Length];
-                if (c.Kind == MixCommand.Kinds.Play && c.Clip is { IsReady: false } clip) return clip;
+                if (c.Clip is { IsReady: false } clip) return clip;
+                if (c.Clip?.HeldLoop is { IsReady: false } loop) return loop;
             }
             foreach (ref readonly var v in _voices.AsSpan())
                 if (v.Active && v.Samples == null && !v.Clip.IsReady) return v.Clip;

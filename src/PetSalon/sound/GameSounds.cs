@@ -7,9 +7,10 @@ namespace PetSalon.Sound;
 /// Every clip of the game, synthesized at start: the two music loops, the twelve effect slots of
 /// the sound service, the button click and the water loop. Mono, 22050 samples a second.
 /// <para>
-/// The short clips are made at once, in parallel; the tunes, a minute or more of music, are made
-/// in the background: their clips exist (and have their length) at once, and the mixer starts a
-/// tune once its samples are there. Every clip is brought to its loudness: the effects alike, the
+/// Every clip is made in the background, one task each, so start-up never waits for them: the clips
+/// exist at once (the tunes with their length), their samples follow within a few tens of
+/// milliseconds, long before the splash is over. The mixer starts a tune once its samples are there
+/// and lets an effect asked for before then go unheard. Every clip is brought to its loudness: the effects alike, the
 /// sad one a little under the happy ones, the music well under the effects. The sounds a tool makes
 /// at every physics step of a touch carry a held loop, which the mixer plays while the tool is held.
 /// <see cref="Shared"/> makes them once per run.
@@ -39,7 +40,6 @@ public sealed class GameSounds
     private sealed record Recipe(string Name, Func<int, float[]> Make, Level Level, Func<int, float[]>? Held = null, Func<int, int>? Length = null)
     {
         public bool Loops => Level is Level.Music or Level.Water;
-        public bool Background => Length != null;
     }
 
     // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
@@ -70,23 +70,22 @@ public sealed class GameSounds
 
     private readonly Dictionary<string, AudioClip> _byName;
 
-    private GameSounds(AudioClip[] all, TimeSpan generationTime, Task musicReady)
+    private GameSounds(AudioClip[] all, Task<TimeSpan> ready)
     {
-        MusicReady = musicReady;
+        Ready = ready;
         All = all;
         Music = all[..MusicCount];
         Effects = all[MusicCount..(MusicCount + EffectCount)];
         ButtonClick = all[MusicCount + EffectCount];
         WaterLoop = all[MusicCount + EffectCount + 1];
-        GenerationTime = generationTime;
         _byName = new Dictionary<string, AudioClip>(all.Length);
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
 
-    /// <summary>The clips made once for this run (on first use, or by <see cref="WarmUp"/>; a use that comes first waits for it).</summary>
+    /// <summary>The clips made once for this run (their making starts on first use, or with <see cref="WarmUp"/>).</summary>
     public static GameSounds Shared => SharedSounds.Value;
 
-    /// <summary>Starts making the shared clips on the thread pool, so that the first scene with sound finds them ready.</summary>
+    /// <summary>Starts making the shared clips, so that the first scene with sound finds them ready.</summary>
     public static Task WarmUp() => Task.Run(() => SharedSounds.Value);
 
     /// <summary>Background-music slots: 0 the menus, 1 the salon. Both loop.</summary>
@@ -103,11 +102,8 @@ public sealed class GameSounds
     /// <summary>Every clip: music, effects, click, water.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>How long making the clips other than the tunes took.</summary>
-    public TimeSpan GenerationTime { get; }
-
-    /// <summary>Done when both tunes are made.</summary>
-    public Task MusicReady { get; }
+    /// <summary>Done when every clip is made, with the time that took from the start of <see cref="Generate"/>.</summary>
+    public Task<TimeSpan> Ready { get; }
 
     public AudioClip this[string name] => _byName[name];
 
@@ -129,30 +125,36 @@ public sealed class GameSounds
         return null;
     }
 
-    /// <summary>Synthesizes every clip, in parallel unless told otherwise (then the tunes too are made before it returns).</summary>
+    /// <summary>Synthesizes every clip: in the background, in parallel, unless told otherwise (then everything is made before it returns).</summary>
     public static GameSounds Generate(bool parallel = true)
     {
         var watch = Stopwatch.StartNew();
         var clips = new AudioClip[Recipes.Length];
-        var music = new List<Task>();
+        var work = new Task[Recipes.Length];
+        // The tunes, the longest to make, are listed first and so start first.
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            if (!r.Background) continue;
-            var samples = parallel ? Task.Run(() => Render(r, r.Make)) : Task.FromResult(Render(r, r.Make));
-            clips[i] = AudioClip.Rendering(r.Name, SampleRate, r.Length!(SampleRate), samples);
-            music.Add(samples);
+            if (r.Held == null)
+            {
+                var samples = parallel ? Task.Run(() => Render(r, r.Make)) : Task.FromResult(Render(r, r.Make));
+                clips[i] = AudioClip.Rendering(r.Name, SampleRate, samples, r.Length?.Invoke(SampleRate));
+                work[i] = samples;
+                continue;
+            }
+            // A tool's sound and its held loop are made together, so one is never there without the other.
+            var both = parallel ? Task.Run(() => (Render(r, r.Make), Render(r, r.Held, sustained: true)))
+                : Task.FromResult((Render(r, r.Make), Render(r, r.Held, sustained: true)));
+            var held = AudioClip.Rendering(r.Name + "Held", SampleRate, both.ContinueWith(t => t.Result.Item2, TaskContinuationOptions.ExecuteSynchronously));
+            clips[i] = AudioClip.Rendering(r.Name, SampleRate, both.ContinueWith(t => t.Result.Item1, TaskContinuationOptions.ExecuteSynchronously), heldLoop: held);
+            work[i] = both;
         }
-        if (parallel) Parallel.For(0, Recipes.Length, i => clips[i] ??= Make(Recipes[i]));
-        else for (int i = 0; i < Recipes.Length; i++) clips[i] ??= Make(Recipes[i]);
-        watch.Stop();
-        return new GameSounds(clips, watch.Elapsed, Task.WhenAll(music));
-    }
-
-    private static AudioClip Make(Recipe r)
-    {
-        var held = r.Held == null ? null : new AudioClip(r.Name + "Held", SampleRate, Render(r, r.Held, sustained: true));
-        return new AudioClip(r.Name, SampleRate, Render(r, r.Make)) { HeldLoop = held };
+        var ready = Task.WhenAll(work).ContinueWith(t =>
+        {
+            t.GetAwaiter().GetResult();
+            return watch.Elapsed;
+        }, TaskContinuationOptions.ExecuteSynchronously);
+        return new GameSounds(clips, ready);
     }
 
     private static float[] Render(Recipe r, Func<int, float[]> make, bool sustained = false)

@@ -159,7 +159,7 @@ public class AudioMixerTests
     {
         var mixer = new AudioMixer();
         var making = new TaskCompletionSource<float[]>();
-        var tune = AudioClip.Rendering("tune", Rate, Rate, making.Task);
+        var tune = AudioClip.Rendering("tune", Rate, making.Task, Rate);
         Assert.False(tune.IsReady);
         Assert.Equal(1.0, tune.Length);
         mixer.Play(Music, tune, loop: true, 1f);

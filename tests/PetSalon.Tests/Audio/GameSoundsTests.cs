@@ -196,14 +196,16 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public async Task The_tunes_are_made_in_the_background_and_every_other_clip_at_once()
+    public async Task Every_clip_is_made_in_the_background_and_a_tune_knows_its_length_before_it_is_made()
     {
         var made = GameSounds.Generate();
-        foreach (var clip in made.All)
-            if (clip.Name is not (SoundNames.MenuMusic or SoundNames.SalonMusic)) Assert.True(clip.IsReady, clip.Name);
         Assert.Equal(Sounds[SoundNames.SalonMusic].SampleCount, made[SoundNames.SalonMusic].SampleCount);
-        await made.MusicReady;
-        Assert.True(made[SoundNames.SalonMusic].Samples.SequenceEqual(Sounds[SoundNames.SalonMusic].Samples));
+        await made.Ready;
+        foreach (var clip in made.All)
+        {
+            Assert.True(clip.IsReady && clip.HeldLoop?.IsReady != false, clip.Name);
+            Assert.True(clip.Samples.SequenceEqual(Sounds[clip.Name].Samples), clip.Name);
+        }
     }
 
     [Fact]
