@@ -202,4 +202,33 @@ public class AudioMixerTests
         Assert.True(stopped.EdgeStep < 0.01f);
         Assert.Equal(Loudness.Integrated(tune.Samples, Rate), stopped.MeanLoudness, 0.3);
     }
+
+    [Fact]
+    public void Mixing_and_asking_for_sounds_allocate_nothing()
+    {
+        var mixer = new AudioMixer();
+        var tool = Tool();
+        var pop = new AudioClip("pop", Rate, Burst(0.1, 0.6f));
+        var tune = new AudioClip("tune", Rate, Sine(200, 1.0, 0.3f));
+        var block = new float[368];
+        void Minute()
+        {
+            for (int f = 0; f < 600; f++)
+            {
+                // A held tool, pops now and then, a tune changed and stopped, the master volume moved.
+                mixer.PlayOneShot(Water, tool, 1f);
+                if (f % 7 == 0) mixer.PlayOneShot(Water, pop, 1f);
+                if (f % 90 == 0) mixer.Play(Music, tune, loop: true, 0.8f);
+                if (f % 90 == 45) mixer.Stop(Water);
+                if (f % 200 == 0) mixer.SetMasterVolume(f % 400 == 0 ? 0.5f : 1f);
+                _ = mixer.IsPlaying(Music);
+                mixer.Render(block);
+            }
+        }
+        Minute();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Minute();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(mixer.ActiveVoices > 0);
+    }
 }
