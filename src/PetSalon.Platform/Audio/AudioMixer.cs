@@ -37,7 +37,6 @@ public sealed class AudioMixer
     private float _master = 1f, _masterTarget = 1f;
     private float _reduction = 1f;
     private long _clock;
-    private int _serial;
 
     public AudioMixer(int sampleRate = DefaultSampleRate)
     {
@@ -202,7 +201,6 @@ public sealed class AudioMixer
         voice = new MixVoice
         {
             Active = true,
-            Serial = ++_serial,
             SourceId = sourceId,
             Own = own,
             Clip = clip,

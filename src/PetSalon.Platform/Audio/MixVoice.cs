@@ -4,7 +4,6 @@ namespace PetSalon.Platform.Audio;
 internal struct MixVoice
 {
     public bool Active;
-    public int Serial;
     public int SourceId;
     /// <summary>The source's own clip rather than a one-shot.</summary>
     public bool Own;

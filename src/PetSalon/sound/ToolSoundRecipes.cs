@@ -4,8 +4,8 @@ namespace PetSalon.Sound;
 
 /// <summary>
 /// The sounds of the salon's tools. Those a tool plays at every physics step of a contact (dryer,
-/// comb, shower, trimmer) are short and quiet with a smooth rise and fall, so that fifty of them a
-/// second blend into one soft, steady layer instead of piling up into noise.
+/// comb, shower, trimmer) are short, with a smooth rise and fall; while the tool is held the mixer
+/// plays their seamless loop from <see cref="HeldLoopRecipes"/> instead of piling up copies.
 /// </summary>
 internal static class ToolSoundRecipes
 {
