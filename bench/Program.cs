@@ -17,6 +17,8 @@ public static class Program
                 return SoundBench.Run();
             case "sound-wav":
                 return SoundFiles.Write(args);
+            case "sound-visit":
+                return VisitRecording.Run(args);
             case "startup":
                 return StartupBench.Run();
             case StartupBench.ChildCommand:
@@ -30,6 +32,7 @@ public static class Program
                 Console.WriteLine("  washroom            the cat's wash room with the shower on the foam");
                 Console.WriteLine("  sound               synthesis of every clip, and the loudness of every sound as the game plays it");
                 Console.WriteLine("  sound-wav [dir]     every clip (and held loop) as a WAV file, to listen to");
+                Console.WriteLine("  sound-visit [seed] [file.wav]   a whole sloppy visit heard through the mixer: each sound's figures, and the mix");
                 Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 return args.Length == 0 ? 0 : 2;
