@@ -5,22 +5,24 @@ namespace PetSalon.Sound;
 /// <summary>
 /// The loops a tool sounds while it is held on the pet (the dryer, comb, shower and trimmer start
 /// their sound at every physics step of a touch; the mixer plays one of these instead of piling up
-/// copies). Each is one second that repeats without a seam: the noise filters run round the loop
-/// twice before it is kept, and every tone and swell fits a whole number of times into it.
+/// copies). Each repeats without a seam: the noise filters run round the loop twice before it is
+/// kept, and every tone and swell fits a whole number of times into it. The noisy ones last two
+/// seconds, long enough that the ear does not catch the noise coming round again.
 /// </summary>
 internal static class HeldLoopRecipes
 {
     private const float Seconds = 1f;
+    private const float NoiseSeconds = 2f;
 
     /// <summary>The dryer: warm air over its motor's hum, breathing slowly.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Dryer(int sr)
     {
-        int n = (int)(Seconds * sr);
+        int n = (int)(NoiseSeconds * sr);
         var white = Noise(n, 0xD27E5u);
         var air = new StateVariableFilter(700f, 0.7f, sr);
         var buf = new float[n];
-        var swell = new Phasor(2.0 / n, 0.0);
+        var swell = new Phasor(4.0 / n, 0.0);
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)
             {
@@ -37,8 +39,8 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Comb(int sr)
     {
-        int n = (int)(Seconds * sr);
-        const int strokes = 4;
+        int n = (int)(NoiseSeconds * sr);
+        const int strokes = 8;
         int stroke = n / strokes;
         var white = Noise(n, 0xC0A9u);
         var band = new StateVariableFilter(1200f, 1.2f, sr);
@@ -60,12 +62,12 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shower(int sr)
     {
-        int n = (int)(Seconds * sr);
+        int n = (int)(NoiseSeconds * sr);
         var white = Noise(n, 0x5B0Fu);
         var spray = new StateVariableFilter(2600f, 0.7f, sr);
         var tame = new StateVariableFilter(4500f, 0.7f, sr);
         var buf = new float[n];
-        var ripple = new Phasor(5.0 / n, 0.0);
+        var ripple = new Phasor(10.0 / n, 0.0);
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)
             {
@@ -94,7 +96,7 @@ internal static class HeldLoopRecipes
         return Settle(buf);
     }
 
-    // A steady tone all round the loop (150 Hz fits 150 times into a second).
+    // A steady tone all round the loop (150 Hz fits a whole number of times into it).
     private static void AddHum(float[] buf, int sr, double hz, float level, float[] harmonics) =>
         ToneWriter.AddSteady(buf, sr, hz, level, harmonics);
 
