@@ -105,6 +105,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_own_clip_is_told_apart_from_the_one_shots_over_it()
+    {
+        var (host, source) = NewSource();
+        source.PlayOneShot(Clip("click", 1));
+        Assert.True(source.IsPlaying);
+        Assert.False(source.IsClipPlaying);
+        source.Clip = Clip("tune", 0.5);
+        source.Play();
+        Assert.True(source.IsClipPlaying);
+        host.RunSeconds(0.6);
+        Assert.False(source.IsClipPlaying); // over, while the click still sounds
+        Assert.True(source.IsPlaying);
+        source.Loop = true;
+        source.Play();
+        host.RunSeconds(5);
+        Assert.True(source.IsClipPlaying);
+        source.Stop();
+        Assert.False(source.IsClipPlaying);
+    }
+
+    [Fact]
     public void Play_leaves_the_one_shots_sounding()
     {
         var (host, source) = NewSource();
