@@ -22,7 +22,7 @@ public sealed class WindowHost
     private string? _screenshotRequest;
     private bool _scheduledShotTaken;
     private readonly PauseTracker _pause = new();
-    private bool _stopRequested;
+    private volatile bool _stopRequested;
 
     private static Task<byte[]?>? _icon;
 
@@ -71,7 +71,7 @@ public sealed class WindowHost
     /// <summary>Saves the next frame drawn to this PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; may be called from any thread.</summary>
     public void Stop() => _stopRequested = true;
 
     /// <summary>Opens the window and runs frames until it is closed or a limit is reached. 0 on a normal end.</summary>

@@ -119,7 +119,7 @@ public sealed class UiHandler : Component
         var store = Engine.Settings;
         if (store.GetInt(SettingKeys.Bowl) != 1 && store.GetInt(SettingKeys.CoinsCounter) >= 5000)
         {
-            store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+            store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
             store.SetInt(SettingKeys.Bowl, 1);
         }
     }
@@ -133,7 +133,7 @@ public sealed class UiHandler : Component
             Engine.Log.Info("no");
             return;
         }
-        store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+        store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
         store.SetInt(SettingKeys.Pan, 1);
         Engine.Log.Info("yes");
     }
