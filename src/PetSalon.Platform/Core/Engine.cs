@@ -155,6 +155,7 @@ public sealed class Engine : IDisposable
 
         // (1) input
         Input.BeginFrame();
+        Ads.TakeBackKey();
         Pointer.Process();
 
         // (2) physics on scaled time

@@ -161,7 +161,9 @@ public sealed class KeyValueStore
         string name = Path.GetFileName(path);
         try
         {
-            foreach (var leftover in Directory.EnumerateFileSystemEntries(folder, name + ".*" + TempSuffix))
+            var leftovers = new List<string>(Directory.EnumerateFileSystemEntries(folder, name + ".*" + TempSuffix));
+            if (Directory.Exists(path + TempSuffix) || File.Exists(path + TempSuffix)) leftovers.Add(path + TempSuffix);
+            foreach (var leftover in leftovers)
             {
                 try
                 {
@@ -214,9 +216,11 @@ public sealed class KeyValueStore
                 }
                 string key = reader.GetString()!;
                 if (!reader.Read()) break;
-                if (reader.TokenType == JsonTokenType.Number && TryGetWholeNumber(ref reader, out int value))
+                if (reader.TokenType == JsonTokenType.Number && TryGetWholeNumber(ref reader, out int value, out bool asFloat))
                 {
                     _values[key] = value;
+                    // Written back as the integer it is at the next save.
+                    if (asFloat) _dirty = true;
                     continue;
                 }
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
@@ -235,9 +239,11 @@ public sealed class KeyValueStore
     }
 
     /// <summary>An integer, also when written as a float with nothing after the point (500.0, 5e2).</summary>
-    private static bool TryGetWholeNumber(ref Utf8JsonReader reader, out int value)
+    private static bool TryGetWholeNumber(ref Utf8JsonReader reader, out int value, out bool asFloat)
     {
+        asFloat = false;
         if (reader.TryGetInt32(out value)) return true;
+        asFloat = true;
         if (!reader.TryGetDouble(out double number) || number != Math.Floor(number)) return false;
         if (number < int.MinValue || number > int.MaxValue) return false;
         value = (int)number;
