@@ -102,10 +102,20 @@ public static class GameLauncher
             ScreenshotPath = settings.Screenshot,
             ScreenshotAt = settings.ScreenshotAt + offset,
         };
-        var host = new WindowHost(engine, window);
+        var host = new WindowHost(engine, window) { DisplayLost = () => EndWithoutDisplay(engine) };
         stop.Raised += host.Stop;
         if (stop.Requested) host.Stop();
         return host.Run();
+    }
+
+    /// <summary>The display went away (logout): the end of a quit, without the window, then the process ends.</summary>
+    private static void EndWithoutDisplay(Engine engine)
+    {
+        engine.Log.Info("the display went away; saving and closing");
+        engine.Settings.Flush();
+        engine.Analytics.Dispose();
+        engine.Log.Dispose();
+        Environment.Exit(Ok);
     }
 
     /// <summary>

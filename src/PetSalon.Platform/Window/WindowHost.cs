@@ -45,6 +45,12 @@ public sealed class WindowHost
     /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
     public Action<int>? FrameShown { get; set; }
 
+    /// <summary>
+    /// Runs when the display goes away under the window (logout, the X server ends): the game's
+    /// last chance to save, after which the process ends without returning from <see cref="Run"/>.
+    /// </summary>
+    public Action? DisplayLost { get; set; }
+
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames { get; set; }
 
@@ -98,6 +104,7 @@ public sealed class WindowHost
             return 1;
         }
         _renderer = renderer;
+        if (DisplayLost != null) DisplayLoss.Install(DisplayLost);
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
