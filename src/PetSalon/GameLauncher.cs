@@ -148,9 +148,9 @@ public static class GameLauncher
         }
         try
         {
-            string probe = Path.Combine(dataDir, ".write-check");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            // A name of its own, created new: nothing left in the folder (a pipe, a folder) can be in the way.
+            string probe = Path.Combine(dataDir, ".write-check-" + Guid.NewGuid().ToString("N"));
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
         }
         catch (Exception e) when (GameFiles.IsFileProblem(e))
         {

@@ -88,7 +88,8 @@ public sealed class GameCommandLine
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder name");
+            // The default may be empty (an account without a home folder); the launcher says so itself.
+            if (!r.Implicit && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder name");
         });
         _screenshot.Validators.Add(r =>
         {
