@@ -31,11 +31,13 @@ public sealed class KeyValueStore
     private DateTime _lastSave = DateTime.MinValue;
     private string? _tempPath;
 
-    public KeyValueStore(string? filePath, GameLog log, IClock clock)
+    /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
+    public KeyValueStore(string? filePath, GameLog log, IClock clock, bool readOnly = false)
     {
         FilePath = filePath == null ? null : Path.GetFullPath(filePath);
         _log = log;
         _clock = clock;
+        ReadOnly = readOnly;
         if (FilePath != null) Load(FilePath);
     }
 
@@ -44,6 +46,9 @@ public sealed class KeyValueStore
 
     /// <summary>The temporary file the last save wrote before it replaced the settings file (null before the first save).</summary>
     public string? TempPath => _tempPath;
+
+    /// <summary>The file is only read: whatever this run changes is kept in memory and forgotten at the end.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>Changes not yet written to the disk.</summary>
     public bool IsDirty => _dirty;
@@ -68,7 +73,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the store to the disk now (when the file does not already hold exactly these values).</summary>
     public void Flush()
     {
-        if (FilePath == null)
+        if (FilePath == null || ReadOnly)
         {
             _dirty = false;
             return;
@@ -136,7 +141,7 @@ public sealed class KeyValueStore
 
     private void Load(string path)
     {
-        RemoveLeftovers(path);
+        if (!ReadOnly) RemoveLeftovers(path);
         var outcome = GameFiles.ReadBounded(path, GameFiles.ReadLimit, out byte[] bytes, out string? problem);
         if (outcome == ReadOutcome.Missing) return;
         if (outcome != ReadOutcome.Read)
@@ -273,6 +278,11 @@ public sealed class KeyValueStore
         // Whatever was read is kept; it is written to a fresh file at the next save.
         _dirty = true;
         _fileMatches = false;
+        if (ReadOnly)
+        {
+            _log.Warning($"settings file {path} {problem}; left as it is (this run stores nothing)");
+            return;
+        }
         string kept = _values.Count == 1 ? "1 value" : _values.Count + " values";
         string? aside = GameFiles.SetAside(path, _clock.UtcNow, out string? failure);
         if (aside != null) _log.Warning($"settings file {path} {problem}; moved it to {aside} and started with the {kept} that could be read");
