@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace PetSalon.Tests.Cli;
@@ -62,13 +63,17 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>Sends a signal by name (TERM, HUP, INT, STOP, CONT) with the system's kill command.</summary>
-    public void Signal(string name)
+    /// <summary>Linux's numbers of the signals the tests send.</summary>
+    private static readonly Dictionary<string, int> SignalNumbers = new()
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, Id.ToString()]) { UseShellExecute = false })!;
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
-    }
+        ["HUP"] = 1, ["INT"] = 2, ["TERM"] = 15, ["CONT"] = 18, ["STOP"] = 19,
+    };
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Sends a signal by name (TERM, HUP, INT, STOP, CONT).</summary>
+    public void Signal(string name) => Assert.Equal(0, Kill(Id, SignalNumbers[name]));
 
     /// <summary>Waits until the condition holds; fails at once if the game ended first.</summary>
     public void WaitUntil(Func<bool> condition, string what)
