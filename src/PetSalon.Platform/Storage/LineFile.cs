@@ -3,9 +3,9 @@ using Microsoft.Win32.SafeHandles;
 namespace PetSalon.Platform.Storage;
 
 /// <summary>
-/// Appends whole lines to one file of the data folder. Each line reaches the file in one write, so
-/// no line is ever split by another; a last line torn by a crash is ended before the next one is
-/// written. Only a regular file is opened: anything else in its place is set aside first. Once the
+/// Appends whole lines to one file of the data folder. Each line reaches the file in one write at
+/// its end (<see cref="AppendHandle"/>), so no line is ever split or overwritten by another writer;
+/// a last line torn by a crash is ended before the next one is written. Only a regular file is opened: anything else in its place is set aside first. Once the
 /// file would pass <see cref="RotateAt"/> bytes it becomes PATH.1 (replacing the one before) and a
 /// new file is begun, so the last two are kept.
 /// </summary>
@@ -80,6 +80,7 @@ public sealed class LineFile : IDisposable
                 Rotate();
                 OpenHandle();
             }
+            // Opened for appending: the offset only matters where the system has no true append.
             RandomAccess.Write(_handle!, line, _end);
             _end += line.Length;
             return null;
@@ -94,15 +95,20 @@ public sealed class LineFile : IDisposable
 
     private void OpenHandle()
     {
-        _handle = File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        EndTornLine();
+        _handle = AppendHandle.Open(Path);
         _end = RandomAccess.GetLength(_handle);
-        if (_end == 0) return;
+    }
+
+    // A last line without its newline (the game was killed mid-write) is ended, so the next line starts on its own.
+    private void EndTornLine()
+    {
+        using var handle = File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        long length = RandomAccess.GetLength(handle);
+        if (length == 0) return;
         Span<byte> last = stackalloc byte[1];
-        if (RandomAccess.Read(_handle, last, _end - 1) == 1 && last[0] != (byte)'\n')
-        {
-            RandomAccess.Write(_handle, "\n"u8, _end);
-            _end++;
-        }
+        if (RandomAccess.Read(handle, last, length - 1) == 1 && last[0] != (byte)'\n')
+            RandomAccess.Write(handle, "\n"u8, length);
     }
 
     private void Rotate()

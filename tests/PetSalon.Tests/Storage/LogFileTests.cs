@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using PetSalon.Platform.Logging;
+using PetSalon.Platform.Storage;
 using PetSalon.Tests.Cli;
 
 namespace PetSalon.Tests.Storage;
@@ -139,5 +140,31 @@ public class LogFileTests
 
         Assert.Equal(echoInfo ? "enter" + Environment.NewLine : "", console.Out);
         Assert.Equal(new[] { "warning: odd", "error: broken" }, console.ErrorLines);
+    }
+
+    [LinuxFact]
+    public void Two_writers_on_one_file_never_write_over_each_others_lines()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("events.jsonl");
+        using var first = new LineFile(path, "events file", GameFiles.ReadLimit);
+        using var second = new LineFile(path, "events file", GameFiles.ReadLimit);
+        var notices = new List<string>();
+        Assert.True(first.Open(Noon, notices));
+        Assert.True(second.Open(Noon, notices));
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Null(first.Append(System.Text.Encoding.UTF8.GetBytes($"first {i}\n")));
+            Assert.Null(second.Append(System.Text.Encoding.UTF8.GetBytes($"second {i}\n")));
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(100, lines.Length);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal($"first {i}", lines[2 * i]);
+            Assert.Equal($"second {i}", lines[2 * i + 1]);
+        }
+        Assert.Empty(notices);
     }
 }
