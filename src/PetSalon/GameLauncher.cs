@@ -44,8 +44,8 @@ public static class GameLauncher
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
             LogInfoToConsole = settings.Verbose || settings.Headless,
-            // Skipping ahead or putting a panel up is for looking: it must not change what is stored.
-            LookOnly = settings.SkipTo != null || settings.ShowPanel != null,
+            // Skipping ahead, putting a panel up or taking a screenshot is for looking: it must not change what is stored.
+            LookOnly = settings.SkipTo != null || settings.ShowPanel != null || settings.Screenshot != null,
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
