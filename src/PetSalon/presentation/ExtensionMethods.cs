@@ -67,8 +67,8 @@ public static class ExtensionMethods
 
     /// <summary>
     /// Glides the camera to <paramref name="position"/> (its z is ignored) and to the orthographic size
-    /// <paramref name="value"/>, adding the zoom to the camera when it has none. Every canvas is
-    /// drawn in the world from now on, so the screens zoom with the scene.
+    /// <paramref name="value"/>, adding the zoom to the camera when it has none. Every canvas of the
+    /// scene is drawn in the world from now on, so the screens zoom with the scene.
     /// </summary>
     public static void ZoomIn(this CameraView main, Vector3 position, float value)
     {
@@ -86,10 +86,11 @@ public static class ExtensionMethods
         main.GetComponent<CameraZoom>()?.ZoomOut();
     }
 
+    // The scene's own canvases: what is kept across loads (the adverts and their loading cover) stays over the view.
     private static void CanvasesIntoWorld(Engine engine)
     {
-        Canvases.Clear();
-        engine.FindAll(Canvases);
+        var roots = engine.Scenes.Current.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(Canvases);
         for (int i = 0; i < Canvases.Count; i++) Canvases[i].Mode = CanvasMode.World;
         Canvases.Clear();
     }
