@@ -50,7 +50,11 @@ public class PresentationAllocationTests
                     });
                 }
             }
-            e.CreateObject("MenuManager").AddComponent<MenuManager>(m => m.menus = menus.ToArray());
+            e.CreateObject("MenuManager").AddComponent<MenuManager>(m =>
+            {
+                m.mode = MenuManager.Mode.Objects;
+                m.menus = menus.ToArray();
+            });
         });
         host.Frame();
         MenuManager.Instance!.PushMenu(GameState.DummyScene);

@@ -14,17 +14,22 @@ namespace PetSalon.Tests.Shell;
 /// A game of two scenes: "Menus" (0) with a menu stack controller over five menus, one per state
 /// (main menu, selection, play, exit and dummy screens), a "Root" object for the copies, and a
 /// particle manager with its two effects; and "Elsewhere" (1), empty. The main menu's Play is a
-/// sprite button at the centre of the screen. Frames of 0.05 s.
+/// sprite button at the centre of the screen. A test may leave menus out of the controller's list,
+/// or the "Root" tag off the root object. Frames of 0.05 s.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
     public static readonly Vector2 PlayButton = Screen.At(0, 0);
 
     private readonly TempFolder _data = new();
+    private readonly GameState[] _without;
+    private readonly bool _withRoot;
 
     public MenuFixture(MenuManager.Mode mode = MenuManager.Mode.Objects, GameState? initial = null, GameState[]? popups = null,
-        bool holderInScene = false)
+        bool holderInScene = false, GameState[]? without = null, bool withRoot = true)
     {
+        _without = without ?? Array.Empty<GameState>();
+        _withRoot = withRoot;
         Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, DataDir = _data.Path }, 0.05f);
         Engine.Scenes.Register(0, "Menus", e => Build(e, mode, popups ?? Array.Empty<GameState>(), holderInScene));
         Engine.Scenes.Register(1, "Elsewhere", _ => { });
@@ -76,7 +81,7 @@ public sealed class MenuFixture : IDisposable
         var ui = e.CreateObject("ui");
         ui.AddComponent<Canvas>();
         Root = e.CreateObject("root", ui);
-        Root.Tag = MenuManager.RootTag;
+        if (_withRoot) Root.Tag = MenuManager.RootTag;
         Root.LocalScale = new Vector3(0.5f, 0.5f, 1f);
 
         Praise = Effect(e, "praise");
@@ -114,7 +119,8 @@ public sealed class MenuFixture : IDisposable
             m.state = state;
             m.isPopup = popups.Contains(state);
         });
-        Placed[state] = menu;
+        if (_without.Contains(state)) obj.SetActive(false);
+        else Placed[state] = menu;
         return menu;
     }
 

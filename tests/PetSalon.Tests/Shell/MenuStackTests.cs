@@ -151,4 +151,15 @@ public class MenuStackTests
         play.OnFinishedTest("flight", -3, f.Root);
         Assert.Equal(new[] { "tween and 42", "praise", "confetti", "flight and -3", "root" }, f.Host.LogLines);
     }
+
+    [Fact]
+    public void Without_an_exit_menu_the_back_key_on_a_screen_alone_leaves_it_up()
+    {
+        using var f = new MenuFixture(initial: GameState.GamePlayScene, without: new[] { GameState.ExitPanel });
+        f.Back();
+        f.Menus.PushMenu(GameState.ExitPanel);
+        Assert.Equal(new[] { GameState.GamePlayScene }, f.Stack);
+        Assert.Equal(new[] { GameState.GamePlayScene }, f.Shown);
+        Assert.Equal(GameState.GamePlayScene, GameManager.Instance!.Stack_Peek);
+    }
 }

@@ -83,4 +83,17 @@ public class MenuTemplateTests
         Assert.Equal(1, f.Copies(GameState.MainMenuScene));
         Assert.Equal(0, f.Copies(GameState.SelectionScene));
     }
+
+    [Fact]
+    public void Without_an_object_tagged_root_the_copies_stand_at_the_scene_s_top_level()
+    {
+        using var f = new MenuFixture(MenuManager.Mode.Prefabs, withRoot: false);
+        var shown = f.ShownMenu(GameState.MainMenuScene);
+        Assert.Null(shown.Owner.Parent);
+        Assert.Equal(Vector3.One, shown.Owner.LocalScale);
+        f.Host.Tap(MenuFixture.PlayButton);
+        f.Host.Frame();
+        Assert.True(shown.Owner.IsDestroyed);
+        Assert.Equal(new[] { GameState.SelectionScene }, f.Shown);
+    }
 }

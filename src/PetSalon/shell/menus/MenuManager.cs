@@ -29,7 +29,7 @@ public sealed class MenuManager : Singleton<MenuManager>
     public const string RootTag = "Root";
 
     public BaseMenu[] menus = Array.Empty<BaseMenu>();
-    public Mode mode = Mode.Objects;
+    public Mode mode;
     private Dictionary<GameState, BaseMenu> menuTable = new();
     public Stack<GameState> navigationStack = new();
     private Dictionary<GameState, BaseMenu> createdMenus = new();
@@ -40,6 +40,7 @@ public sealed class MenuManager : Singleton<MenuManager>
         createdMenus = new Dictionary<GameState, BaseMenu>();
         foreach (var menu in menus)
         {
+            if (menu == null) continue;
             // A state listed twice keeps its first menu.
             menuTable.TryAdd(menu.state, menu);
             menu.Owner.SetActive(false);
