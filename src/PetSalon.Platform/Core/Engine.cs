@@ -41,10 +41,10 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(this);
         Clock = options.Clock ?? new SystemClock();
         Random = new GameRandom(options.Seed);
-        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock);
+        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock, options.LookOnly);
         Device = new DeviceServices(Log, options.Offline);
         Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log);
-        Analytics = new AnalyticsService(MainThread, Clock, Log, options.DataDir, options.AnalyticsUnavailableReason);
+        Analytics = new AnalyticsService(MainThread, Clock, Log, options.LookOnly ? null : options.DataDir, options.AnalyticsUnavailableReason);
         Ads = new AdNetwork(this);
         Current = this;
     }
