@@ -6,7 +6,7 @@ using PetSalon.Platform.Tweens;
 
 namespace PetSalon.Presentation;
 
-/// <summary>Small helpers on engine objects: sprite sizing, a tween restart, single-axis scale, and the camera zoom from code.</summary>
+/// <summary>Small operations on engine objects: sprite sizing, a tween restart, single-axis scale, and the camera zoom from code.</summary>
 public static class ExtensionMethods
 {
     // Reused by every zoom; the engine runs on one thread.

@@ -83,7 +83,7 @@ public class SpriteSizingTests
     [Theory]
     [InlineData("disabled")]
     [InlineData("missing")]
-    public void Without_an_enabled_custom_sprite_the_helpers_log_their_error_and_change_nothing(string situation)
+    public void Without_an_enabled_custom_sprite_the_sizing_operations_log_their_error_and_change_nothing(string situation)
     {
         var (host, renderer, sizing) = Make(256, 128, new Vector3(2, 2, 1));
         using var _h = host;
@@ -103,7 +103,7 @@ public class SpriteSizingTests
     }
 
     [Fact]
-    public void Single_axis_scale_helpers_leave_the_other_axes_alone()
+    public void Single_axis_scale_operations_leave_the_other_axes_alone()
     {
         using var host = new HeadlessHost();
         var obj = host.Engine.CreateObject("bar");
