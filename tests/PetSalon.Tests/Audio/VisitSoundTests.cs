@@ -16,7 +16,7 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
 
     [Theory]
     [MemberData(nameof(Visits))]
-    public void A_whole_visit_never_goes_past_full_scale_never_steps_where_a_sound_starts_or_stops_and_holds_one_voice_per_tool(int index)
+    public void A_whole_visit_never_goes_past_full_scale_never_steps_where_a_sound_starts_or_stops_cuts_no_click_and_holds_one_voice_per_tool(int index)
     {
         var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
@@ -29,6 +29,11 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         Assert.Contains(sounds.Voices, v => v.Faded && !v.Held);
         foreach (var v in sounds.Voices)
             Assert.True(v.EdgeStep <= 0.01f, $"{v.ClipName} leaves a step of {v.EdgeStep} at {v.EndSample / (double)capture.SampleRate:0.00} s");
+
+        // No press's click is cut, not even by the scene change the press causes.
+        var clicks = sounds.Voices.FindAll(v => v.ClipName == SoundNames.ButtonClick);
+        Assert.True(clicks.Count >= 4, $"{clicks.Count} clicks");
+        Assert.All(clicks, c => Assert.False(c.Faded, $"a click cut at {c.EndSample / (double)capture.SampleRate:0.00} s"));
 
         // Hundreds of starts of each held tool, but never two of its voices at once.
         foreach (var tool in HeldTools)
