@@ -90,19 +90,22 @@ public sealed class AudioMixer
 
     public void SetMasterVolume(float volume) => Post(new MixCommand { Kind = MixCommand.Kinds.Master, Volume = volume });
 
-    /// <summary>Whether anything of the source is sounding, waiting for its clip, or asked for and not yet mixed.</summary>
+    /// <summary>Whether anything of the source is sounding or waiting for its clip, counting the requests not yet mixed, in order.</summary>
     public bool IsPlaying(int sourceId)
     {
         lock (_gate)
         {
+            bool playing = false;
+            foreach (ref readonly var v in _voices.AsSpan())
+                if (v.Active && v.SourceId == sourceId && !v.Releasing) playing = true;
             for (int i = 0; i < _queueCount; i++)
             {
                 ref var c = ref _queue[(_queueStart + i) % _queue.Length];
-                if (c.SourceId == sourceId && c.Kind is MixCommand.Kinds.Play or MixCommand.Kinds.OneShot) return true;
+                if (c.SourceId != sourceId) continue;
+                if (c.Kind is MixCommand.Kinds.Play or MixCommand.Kinds.OneShot) playing = true;
+                else if (c.Kind == MixCommand.Kinds.Stop) playing = false;
             }
-            foreach (ref readonly var v in _voices.AsSpan())
-                if (v.Active && v.SourceId == sourceId && !v.Releasing) return true;
-            return false;
+            return playing;
         }
     }
 

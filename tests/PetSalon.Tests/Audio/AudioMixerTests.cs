@@ -204,6 +204,24 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Whether_a_source_plays_counts_the_requests_not_yet_mixed_in_their_order()
+    {
+        var mixer = new AudioMixer();
+        var tune = new AudioClip("tune", Rate, Sine(200, 1.0, 0.3f));
+        mixer.Play(Music, tune, loop: true, 1f);
+        Assert.True(mixer.IsPlaying(Music));
+        mixer.Stop(Music);
+        Assert.False(mixer.IsPlaying(Music));
+        mixer.PlayOneShot(Music, tune, 1f);
+        Assert.True(mixer.IsPlaying(Music));
+        Render(mixer, 0.1);
+        Assert.True(mixer.IsPlaying(Music));
+        mixer.Stop(Music);
+        Assert.False(mixer.IsPlaying(Music)); // fading out is over as far as the game is concerned
+        Assert.False(mixer.IsPlaying(Water));
+    }
+
+    [Fact]
     public void Mixing_and_asking_for_sounds_allocate_nothing()
     {
         var mixer = new AudioMixer();
