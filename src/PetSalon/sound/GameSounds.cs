@@ -117,14 +117,6 @@ public sealed class GameSounds
         return false;
     }
 
-    /// <summary>The loudness a clip is made to (LUFS), or null for the silent slot.</summary>
-    public static double? LoudnessOf(string name)
-    {
-        foreach (var r in Recipes)
-            if (r.Name == name) return Target(r.Level);
-        return null;
-    }
-
     /// <summary>Synthesizes every clip: in the background, in parallel, unless told otherwise (then everything is made before it returns).</summary>
     public static GameSounds Generate(bool parallel = true)
     {
