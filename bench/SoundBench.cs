@@ -11,11 +11,11 @@ public static class SoundBench
         var watch = Stopwatch.StartNew();
         var first = GameSounds.Generate();
         double returned = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"first generation (cold, parallel): the game goes on after {returned:0.0} ms; every clip ready in the background after {first.Ready.Result.TotalMilliseconds:0.0} ms");
+        Console.WriteLine($"first generation (cold): the game goes on after {returned:0.0} ms; every clip ready in the background after {first.Ready.Result.TotalMilliseconds:0.0} ms");
 
         const int runs = 20;
-        Console.WriteLine($"warm, parallel:   {Median(runs, () => GameSounds.Generate(parallel: true)):0.00} ms to every clip (median of {runs})");
-        Console.WriteLine($"warm, sequential: {Median(runs, () => GameSounds.Generate(parallel: false)):0.00} ms (median of {runs})");
+        Console.WriteLine($"warm, background thread: {Median(runs, () => GameSounds.Generate(background: true)):0.00} ms to every clip (median of {runs})");
+        Console.WriteLine($"warm, calling thread:    {Median(runs, () => GameSounds.Generate(background: false)):0.00} ms (median of {runs})");
 
         long samples = 0;
         foreach (var clip in first.All) samples += clip.SampleCount;

@@ -7,7 +7,7 @@ namespace PetSalon.Sound;
 /// Every clip of the game, synthesized at start: the two music loops, the twelve effect slots of
 /// the sound service, the button click and the water loop. Mono, 22050 samples a second.
 /// <para>
-/// Every clip is made in the background, one task each, so start-up never waits for them: the clips
+/// Every clip is made in the background, on a thread of its own, so start-up never waits for them: the clips
 /// exist at once (the tunes with their length), their samples follow within a few tens of
 /// milliseconds, long before the splash is over. The mixer starts a tune once its samples are there
 /// and lets an effect asked for before then go unheard. Every clip is brought to its loudness: the effects alike, the
@@ -85,8 +85,8 @@ public sealed class GameSounds
     /// <summary>The clips made once for this run (their making starts on first use, or with <see cref="WarmUp"/>).</summary>
     public static GameSounds Shared => SharedSounds.Value;
 
-    /// <summary>Starts making the shared clips, so that the first scene with sound finds them ready.</summary>
-    public static Task WarmUp() => Task.Run(() => SharedSounds.Value);
+    /// <summary>Starts making the shared clips, so that the first scene with sound finds them ready; done when they are.</summary>
+    public static Task WarmUp() => SharedSounds.Value.Ready;
 
     /// <summary>Background-music slots: 0 the menus, 1 the salon. Both loop.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
@@ -117,36 +117,67 @@ public sealed class GameSounds
         return false;
     }
 
-    /// <summary>Synthesizes every clip: in the background, in parallel, unless told otherwise (then everything is made before it returns).</summary>
-    public static GameSounds Generate(bool parallel = true)
+    /// <summary>
+    /// Synthesizes every clip: on a background thread of low priority, unless told otherwise (then
+    /// everything is made before it returns). One thread, so the making never crowds out the work
+    /// the first frame waits for (the pictures and the font on the thread pool); the short clips
+    /// come first, the tunes last.
+    /// </summary>
+    public static GameSounds Generate(bool background = true)
     {
         var watch = Stopwatch.StartNew();
         var clips = new AudioClip[Recipes.Length];
-        var work = new Task[Recipes.Length];
-        // The tunes, the longest to make, are listed first and so start first.
+        var sounds = new TaskCompletionSource<float[]>[Recipes.Length];
+        var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            if (r.Held == null)
+            sounds[i] = new TaskCompletionSource<float[]>();
+            AudioClip? held = null;
+            if (r.Held != null)
             {
-                var samples = parallel ? Task.Run(() => Render(r, r.Make)) : Task.FromResult(Render(r, r.Make));
-                clips[i] = AudioClip.Rendering(r.Name, SampleRate, samples, r.Length?.Invoke(SampleRate));
-                work[i] = samples;
-                continue;
+                loops[i] = new TaskCompletionSource<float[]>();
+                held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task);
             }
-            // A tool's sound and its held loop are made together, so one is never there without the other.
-            var both = parallel ? Task.Run(() => (Render(r, r.Make), Render(r, r.Held, sustained: true)))
-                : Task.FromResult((Render(r, r.Make), Render(r, r.Held, sustained: true)));
-            var held = AudioClip.Rendering(r.Name + "Held", SampleRate, both.ContinueWith(t => t.Result.Item2, TaskContinuationOptions.ExecuteSynchronously));
-            clips[i] = AudioClip.Rendering(r.Name, SampleRate, both.ContinueWith(t => t.Result.Item1, TaskContinuationOptions.ExecuteSynchronously), heldLoop: held);
-            work[i] = both;
+            clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held);
         }
-        var ready = Task.WhenAll(work).ContinueWith(t =>
+        var ready = new TaskCompletionSource<TimeSpan>();
+
+        void MakeAll()
         {
-            t.GetAwaiter().GetResult();
-            return watch.Elapsed;
-        }, TaskContinuationOptions.ExecuteSynchronously);
-        return new GameSounds(clips, ready);
+            Exception? failed = null;
+            foreach (int i in MakingOrder())
+            {
+                var r = Recipes[i];
+                try
+                {
+                    var sound = Render(r, r.Make);
+                    var loop = r.Held == null ? null : Render(r, r.Held, sustained: true);
+                    // The sound before its held loop: once the loop is there, so is the sound.
+                    sounds[i].SetResult(sound);
+                    loops[i]?.SetResult(loop!);
+                }
+                catch (Exception e)
+                {
+                    failed ??= e;
+                    sounds[i].TrySetException(e);
+                    loops[i]?.TrySetException(e);
+                }
+            }
+            if (failed == null) ready.SetResult(watch.Elapsed);
+            else ready.SetException(failed);
+        }
+
+        if (background) new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" }.Start();
+        else MakeAll();
+        return new GameSounds(clips, ready.Task);
+    }
+
+    // Every short clip in slot order, then the tunes.
+    private static IEnumerable<int> MakingOrder()
+    {
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level != Level.Music) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Music) yield return i;
     }
 
     private static float[] Render(Recipe r, Func<int, float[]> make, bool sustained = false)

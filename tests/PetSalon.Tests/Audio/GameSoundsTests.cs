@@ -209,9 +209,9 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Generation_gives_the_same_sounds_every_time_in_parallel_or_not()
+    public void Generation_gives_the_same_sounds_every_time_in_the_background_or_not()
     {
-        var again = GameSounds.Generate(parallel: false);
+        var again = GameSounds.Generate(background: false);
         for (int i = 0; i < again.All.Count; i++)
         {
             Assert.Equal(Sounds.All[i].Name, again.All[i].Name);
