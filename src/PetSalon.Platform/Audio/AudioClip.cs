@@ -53,13 +53,13 @@ public sealed class AudioClip
     /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
     public bool IsReady => ReadySamples != null;
 
-    /// <summary>The samples if they are there, without waiting; null while they are being made.</summary>
+    /// <summary>The samples if they are there, without waiting; null while they are being made (and for good if making them failed).</summary>
     internal float[]? ReadySamples
     {
         get
         {
             var samples = Volatile.Read(ref _samples);
-            if (samples != null || _pending == null || !_pending.IsCompleted) return samples;
+            if (samples != null || _pending == null || !_pending.IsCompletedSuccessfully) return samples;
             return Settle();
         }
     }

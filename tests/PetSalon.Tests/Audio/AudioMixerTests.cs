@@ -174,6 +174,19 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_that_could_not_be_made_stays_silent_and_the_rest_plays_on()
+    {
+        var mixer = new AudioMixer();
+        var broken = AudioClip.Rendering("broken", Rate, Task.FromException<float[]>(new InvalidOperationException("no tune")), Rate);
+        var pop = new AudioClip("pop", Rate, Burst(0.1, 0.6f));
+        mixer.Play(Music, broken, loop: true, 1f);
+        mixer.PlayOneShot(Water, pop, 1f);
+        var heard = Render(mixer, 0.05);
+        Assert.Equal(pop.Samples[..heard.Length].ToArray(), heard);
+        Assert.False(broken.IsReady);
+    }
+
+    [Fact]
     public void Each_voice_is_reported_with_how_it_ended_the_step_it_left_and_its_loudness()
     {
         var ended = new List<MixedVoice>();
