@@ -188,7 +188,7 @@ public sealed class AudioMixer
                 voice.EnvelopeStep = 1f / _heldFadeInSamples;
                 return;
             }
-            if (_clock - voice.StartedAt < _youngSamples) return;
+            if (!voice.Releasing && _clock - voice.StartedAt < _youngSamples) return;
         }
         Start(sourceId, clip, own: false, loop: held, volume, held);
     }

@@ -109,6 +109,12 @@ public class AudioMixerTests
         mixer.PlayOneShot(Music, pop, 1f); // another source is another player
         Render(mixer, 0.01);
         Assert.Equal(2, mixer.ActiveVoices);
+
+        // One fading out after a stop does not hold back a new start, young as it is.
+        mixer.Stop(Water);
+        mixer.PlayOneShot(Water, pop, 1f);
+        Render(mixer, 0.01);
+        Assert.Equal(3, mixer.ActiveVoices);
     }
 
     [Fact]
