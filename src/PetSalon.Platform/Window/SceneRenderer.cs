@@ -237,6 +237,37 @@ internal sealed class SceneRenderer : IDisposable
         return colour.A > 0;
     }
 
+    /// <summary>What the last frame drew, for a bare program to draw the same (not for per-frame use).</summary>
+    internal void CopyVisible(List<VisibleQuad> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            var quad = new VisibleQuad
+            {
+                Dest = new Rectangle(item.Anchor.X, item.Anchor.Y, item.Size.X, item.Size.Y),
+                Origin = item.Origin,
+                Rotation = item.Rotation,
+                Tint = item.Tint,
+            };
+            if (item.Kind == Kind.Text)
+            {
+                var label = (TextLabel)item.Graphic;
+                quad.IsText = true;
+                quad.Text = label.DisplayText;
+                quad.FontPixels = label.FontSize * item.PixelsPerDesignPixel;
+            }
+            else if (item.Kind == Kind.Texture && item.Entry is { HasTexture: true } entry)
+            {
+                quad.HasTexture = true;
+                quad.Texture = entry.Texture;
+                quad.Source = new Rectangle(0, 0, entry.Texture.Width, entry.Texture.Height);
+            }
+            into.Add(quad);
+        }
+    }
+
     public void Dispose()
     {
         _textures.Dispose();

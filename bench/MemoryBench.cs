@@ -1,0 +1,70 @@
+using PetSalon.Platform.Window;
+using PetSalon.Salon;
+using PetSalon.Shell;
+
+namespace PetSalon.Bench;
+
+/// <summary>
+/// "memory": peak resident memory of the game's window after the child has been through every room of
+/// the salon (each stop of a visit, then both mini-games), beside a bare raylib window, each in fresh
+/// child processes; and what the game still holds once it has stayed a while in the last room.
+/// </summary>
+public static class MemoryBench
+{
+    public const string ChildCommand = "memory-child";
+    private const int Runs = 3;
+    private const int FramesPerRoom = 20;
+    private const double StaySeconds = 15;
+
+    public static int Run()
+    {
+        var bare = new List<double>();
+        var peak = new List<double>();
+        var after = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            var b = ChildRun.Start(new[] { ChildCommand, "bare" });
+            var g = ChildRun.Start(new[] { ChildCommand, "game" });
+            if (b.ExitCode != 0 || g.ExitCode != 0 || double.IsNaN(g.Figure("peak")))
+            {
+                Console.WriteLine("memory: a child process failed (is there a display? try xvfb-run -a)");
+                return 1;
+            }
+            bare.Add(b.Figure("peak"));
+            peak.Add(g.Figure("peak"));
+            after.Add(g.Figure("resident"));
+        }
+        double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after);
+        Console.WriteLine($"memory (median of {Runs}):");
+        Console.WriteLine($"  bare raylib window, peak               {mb,6:0} MiB");
+        Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
+        Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
+        return 0;
+    }
+
+    public static int RunChild(string[] args)
+    {
+        if (args.Length < 2 || args[1] != "game") return BareWindow.Run(60);
+        using var engine = SalonMoments.Salon(Pets.Dog);
+        var window = new WindowHost(engine, new WindowSettings());
+        int stop = 0;
+        double leftAt = -1;
+        window.FrameShown = frame =>
+        {
+            if (stop < VisitSkipper.Stops.Length)
+            {
+                if (frame % FramesPerRoom == 0) VisitSkipper.Run(engine, VisitSkipper.Stops[stop++]);
+                return;
+            }
+            if (leftAt < 0)
+            {
+                leftAt = engine.Time.UnscaledNow;
+                ChildRun.Report("peak", ChildRun.PeakMiB());
+            }
+            else if (engine.Time.UnscaledNow - leftAt >= StaySeconds) window.Stop();
+        };
+        int code = window.Run();
+        ChildRun.Report("resident", ChildRun.ResidentMiB());
+        return code;
+    }
+}
