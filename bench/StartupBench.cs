@@ -88,7 +88,8 @@ public static class StartupBench
     {
         string run = Path.Combine(root, Guid.NewGuid().ToString("N"));
         var env = new Dictionary<string, string>();
-        var gameArgs = new[] { "--scene", mode.Scene.ToString(), "--seconds", "0", "--data-dir", Path.Combine(run, "data") };
+        string cache = mode.Warm ? warmCache : Path.Combine(run, "cache");
+        var gameArgs = new[] { "--scene", mode.Scene.ToString(), "--seconds", "0", "--data-dir", Path.Combine(run, "data"), "--art-cache-dir", cache };
         if (published == null) return ChildRun.Start(new[] { ChildCommand, "game" }.Concat(gameArgs), env);
         var start = new System.Diagnostics.ProcessStartInfo(published) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in gameArgs) start.ArgumentList.Add(a);

@@ -1,3 +1,4 @@
+using System.Reflection;
 using PetSalon.Cli;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
@@ -16,6 +17,10 @@ public static class GameLauncher
     public const int Ok = 0;
     public const int Failure = 1;
 
+    /// <summary>The game's version as built (with its source revision when known); rasterized art is kept per version.</summary>
+    public static string Version { get; } =
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <summary>The fixed frame time of the headless loop.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
@@ -25,7 +30,8 @@ public static class GameLauncher
         if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
-        if (!settings.Headless) WindowHost.WarmUp();
+        var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
+        if (!settings.Headless) WindowHost.WarmUp(artCache);
 
         var options = new EngineOptions
         {
@@ -51,7 +57,7 @@ public static class GameLauncher
         }
         if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
 
-        int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
+        int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings, artCache);
         engine.Settings.Flush();
         return code;
     }
@@ -87,7 +93,7 @@ public static class GameLauncher
     // ---- the window ----
 
     /// <summary>The one place the window host is started.</summary>
-    public static int RunWindow(Engine engine, LaunchSettings settings)
+    public static int RunWindow(Engine engine, LaunchSettings settings, ArtCache? artCache = null)
     {
         // In the window a player closes the adverts; only the headless loop lets them close by themselves.
         engine.Ads.ClosesByItself = false;
@@ -103,6 +109,7 @@ public static class GameLauncher
             Seconds = settings.Seconds + offset,
             ScreenshotPath = settings.Screenshot,
             ScreenshotAt = settings.ScreenshotAt + offset,
+            ArtCache = artCache,
         };
         return new WindowHost(engine, window).Run();
     }

@@ -46,9 +46,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextDrawer _text = new();
 
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
-    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont)
+    /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
+    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null)
     {
-        _textures = new TextureCache(log, sprites.PathOf);
+        _textures = new TextureCache(log, sprites.PathOf, artCache);
         _font = new GameFont(log, locateFont);
     }
 

@@ -28,6 +28,9 @@ internal sealed class TextureCache : IDisposable
         public bool HasTexture;
         public bool Failed;
 
+        /// <summary>The current texture hides whatever lies under it.</summary>
+        public bool Opaque;
+
         /// <summary>Texture pixels per design pixel of the current texture.</summary>
         public float RasterScale;
 
@@ -50,10 +53,14 @@ internal sealed class TextureCache : IDisposable
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
 
-    public TextureCache(GameLog log, Func<string, string> pathOf)
+    private readonly ArtCache? _artCache;
+
+    /// <param name="artCache">Where rasterized pictures are kept between runs; null rasterizes every time.</param>
+    public TextureCache(GameLog log, Func<string, string> pathOf, ArtCache? artCache = null)
     {
         _log = log;
         _pathOf = pathOf;
+        _artCache = artCache;
     }
 
     /// <summary>Textures created so far (re-rasterized copies included).</summary>
@@ -138,17 +145,16 @@ internal sealed class TextureCache : IDisposable
     {
         e.JobScale = scale;
         var path = _pathOf(e.Sprite.Name);
-        e.Job = Task.Run(() => Rasterize(e, path));
+        var cache = _artCache;
+        e.Job = Task.Run(() => Rasterize(e, path, cache));
         _busy.Add(e);
     }
 
     // Worker side: touches only the entry's job fields.
-    private static void Rasterize(Entry e, string path)
+    private static void Rasterize(Entry e, string path, ArtCache? cache)
     {
         var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
-        using var bitmap = ArtRasterizer.TryRasterizeFile(path, w, h, out e.Error);
-        if (bitmap == null) return;
-        e.Result = RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
+        e.Result = ArtSource.FromFile(cache, e.Sprite.Name, path, w, h, out e.Error);
     }
 
     // Main-thread side: uploads the job's result or records the failure.
@@ -170,6 +176,7 @@ internal sealed class TextureCache : IDisposable
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
         e.Texture = texture;
         e.HasTexture = true;
+        e.Opaque = raster.IsOpaque;
         e.RasterScale = raster.Width / MathF.Max(1f, e.Sprite.Width);
         if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
     }

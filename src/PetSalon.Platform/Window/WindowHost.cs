@@ -30,15 +30,15 @@ public sealed class WindowHost
     {
         _engine = engine;
         _settings = settings;
-        WarmUp();
+        WarmUp(settings.ArtCache);
     }
 
     /// <summary>
-    /// Starts loading the vector-art renderer on a worker thread (it takes a while the first time),
-    /// by drawing the window icon. The launcher may call this first thing, before it builds scenes;
-    /// the host calls it anyway.
+    /// Starts making the window icon on a worker thread: from the art cache when it holds it, otherwise
+    /// with the vector-art renderer, which also gets that slow first load done early. The launcher may
+    /// call this first thing, before it builds scenes; the host calls it anyway.
     /// </summary>
-    public static void WarmUp() => _icon ??= Task.Run(WindowIcon.Rasterize);
+    public static void WarmUp(ArtCache? cache = null) => _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
 
     public Engine Engine => _engine;
 
@@ -87,7 +87,7 @@ public sealed class WindowHost
 
         // The first screen's art, the glyphs and the icon are rendered on worker threads while the
         // window opens; the first frame only uploads them.
-        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont);
+        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont, _settings.ArtCache);
         renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
 
         Raylib.InitWindow(width, height, Title);

@@ -26,6 +26,9 @@ public sealed class WindowSettings
     /// <summary>Seconds of game time (real, unscaled) at which the screenshot is taken.</summary>
     public double ScreenshotAt { get; init; }
 
+    /// <summary>Where rasterized art is kept between runs; null rasterizes it at every start.</summary>
+    public ArtCache? ArtCache { get; init; }
+
     /// <summary>Wait for the monitor's refresh between frames (benchmarks switch it off).</summary>
     public bool VSync { get; init; } = true;
 }

@@ -28,6 +28,12 @@ public sealed class GameCommandLine
         HelpName = "WxH",
         CustomParser = ParseWindow,
     };
+    private readonly Option<bool> _noArtCache = new("--no-art-cache") { Description = "Rasterize the art at every start instead of keeping it in the cache folder" };
+    private readonly Option<string?> _artCacheDir = new("--art-cache-dir")
+    {
+        Description = "Folder of the rasterized-art cache (default: the user's cache folder + PetSalon/art)",
+        HelpName = "DIR",
+    };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: frames run as fast as they can on a fixed frame time" };
     private readonly Option<double?> _seconds = new("--seconds")
@@ -79,7 +85,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
-            _analyticsUnavailable, _showAdvert];
+            _analyticsUnavailable, _showAdvert, _noArtCache, _artCacheDir];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -144,6 +150,7 @@ public sealed class GameCommandLine
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
         ShowAdvert = parse.GetValue(_showAdvert),
+        ArtCacheDir = parse.GetValue(_noArtCache) ? null : parse.GetValue(_artCacheDir) ?? Platform.Window.ArtCache.DefaultFolder(),
     };
 
     private void CheckCombinations(CommandResult command)
@@ -151,6 +158,7 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_noArtCache) && Given(_artCacheDir)) command.AddError("--art-cache-dir cannot be used with --no-art-cache");
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
         foreach (var option in windowOnly)
