@@ -21,10 +21,14 @@ public static class MemoryBench
         var bare = new List<double>();
         var peak = new List<double>();
         var after = new List<double>();
+        var managed = new List<double>();
+        var textures = new List<double>();
+        string cache = Path.Combine(Path.GetTempPath(), "petsalon-bench-cache-" + Guid.NewGuid().ToString("N"));
+        var cold = ChildRun.Start(new[] { ChildCommand, "game", cache });
         for (int i = 0; i < Runs; i++)
         {
             var b = ChildRun.Start(new[] { ChildCommand, "bare" });
-            var g = ChildRun.Start(new[] { ChildCommand, "game" });
+            var g = ChildRun.Start(new[] { ChildCommand, "game", cache });
             if (b.ExitCode != 0 || g.ExitCode != 0 || double.IsNaN(g.Figure("peak")))
             {
                 Console.WriteLine("memory: a child process failed (is there a display? try xvfb-run -a)");
@@ -33,11 +37,17 @@ public static class MemoryBench
             bare.Add(b.Figure("peak"));
             peak.Add(g.Figure("peak"));
             after.Add(g.Figure("resident"));
+            managed.Add(g.Figure("managed"));
+            textures.Add(g.Figure("textures"));
         }
-        double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after);
-        Console.WriteLine($"memory (median of {Runs}):");
+        try { Directory.Delete(cache, recursive: true); }
+        catch (IOException) { }
+        double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after), mc = cold.Figure("peak");
+        Console.WriteLine($"memory (median of {Runs}; the game with a warm art cache unless said):");
         Console.WriteLine($"  bare raylib window, peak               {mb,6:0} MiB");
         Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
+        Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB   ({ChildRun.Median(textures):0} textures held)");
+        Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
         Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
         return 0;
     }
@@ -46,7 +56,8 @@ public static class MemoryBench
     {
         if (args.Length < 2 || args[1] != "game") return BareWindow.Run(60);
         using var engine = SalonMoments.Salon(Pets.Dog);
-        var window = new WindowHost(engine, new WindowSettings());
+        var cache = args.Length > 2 ? new ArtCache(args[2], "bench") : null;
+        var window = new WindowHost(engine, new WindowSettings { ArtCache = cache });
         int stop = 0;
         double leftAt = -1;
         window.FrameShown = frame =>
@@ -60,6 +71,8 @@ public static class MemoryBench
             {
                 leftAt = engine.Time.UnscaledNow;
                 ChildRun.Report("peak", ChildRun.PeakMiB());
+                ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+                ChildRun.Report("textures", window.Renderer!.Textures.Live);
             }
             else if (engine.Time.UnscaledNow - leftAt >= StaySeconds) window.Stop();
         };

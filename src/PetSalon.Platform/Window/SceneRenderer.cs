@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         public Graphic Graphic;
         public Kind Kind;
+        public Sprite? Sprite;
         public TextureCache.Entry? Entry;
         public Vector2 Anchor;       // the object's position on screen
         public Vector2 Size;         // screen pixels
@@ -59,6 +60,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Graphics drawn in the last frame (after culling).</summary>
     public int DrawnCount => _count;
 
+    /// <summary>Draw calls made for the scene's graphics in the last frame (one per glyph run, texture or rectangle).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Graphics of the last frame left out because an opaque graphic drawn later hides the whole view.</summary>
+    public int CoveredCount { get; private set; }
+
     /// <summary>Seconds the last frame spent walking the scene and laying graphics out (before any draw call).</summary>
     public double LayoutSeconds { get; private set; }
 
@@ -81,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
+        DrawCalls = 0;
 
         Raylib.ClearBackground(BarColor);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -100,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
             ? new ViewProjection(layout, camera.Owner.Position, camera.OrthographicSize)
             : new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
         var overlay = new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
-        _textures.BeginFrame(layout.Scale);
+        _textures.BeginFrame(layout.Scale, engine.Time.UnscaledNow);
         _count = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {
@@ -152,11 +160,47 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
             }
             if (IsOffView(layout, item, margin)) continue;
-            if (sprite != null)
-                item.Entry = _textures.Request(sprite, MathF.Max(size.X / MathF.Max(1f, sprite.Width), size.Y / MathF.Max(1f, sprite.Height)));
+            item.Sprite = sprite;
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             _items[_count++] = item;
         }
+        DropCovered(layout);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            var sprite = item.Sprite;
+            if (sprite != null)
+                item.Entry = _textures.Request(sprite, MathF.Max(item.Size.X / MathF.Max(1f, sprite.Width), item.Size.Y / MathF.Max(1f, sprite.Height)));
+        }
+    }
+
+    // Whatever is drawn before the last graphic that hides the whole view cannot be seen: it is left
+    // out, so a room under another room or under an opaque panel costs nothing (its textures are not
+    // even asked for, and go after a while).
+    private void DropCovered(in ViewLayout layout)
+    {
+        int cover = -1;
+        for (int i = _count - 1; i > 0 && cover < 0; i--)
+            if (HidesView(_items[i], layout)) cover = i;
+        CoveredCount = Math.Max(0, cover);
+        if (cover <= 0) return;
+        Array.Copy(_items, cover, _items, 0, _count - cover);
+        Array.Clear(_items, _count - cover, cover);
+        _count -= cover;
+    }
+
+    private bool HidesView(in DrawItem item, in ViewLayout layout)
+    {
+        if (item.Tint.A != 255 || item.Rotation % 360f != 0f) return false;
+        if (item.Kind == Kind.Texture)
+        {
+            if (item.Sprite == null || !_textures.IsOpaque(item.Sprite)) return false;
+        }
+        else if (item.Kind != Kind.Rectangle || ((Image)item.Graphic).CornerRadius * item.PixelsPerDesignPixel > 0.5f) return false;
+        const float slack = 0.5f;
+        float left = item.Anchor.X - item.Origin.X, top = item.Anchor.Y - item.Origin.Y;
+        return left <= layout.X + slack && top <= layout.Y + slack
+            && left + item.Size.X >= layout.X + layout.Width - slack && top + item.Size.Y >= layout.Y + layout.Height - slack;
     }
 
     private static bool IsOffView(in ViewLayout layout, in DrawItem item, float margin)
@@ -184,7 +228,7 @@ internal sealed class SceneRenderer : IDisposable
                 var label = (TextLabel)item.Graphic;
                 Color outline = default;
                 bool outlined = label.OutlineWidth > 0f && TryPremultiply(WithAlphaOf(label.OutlineColor, label.Color.A), out outline);
-                _text.Draw(_font, label, item.Anchor, item.Size, item.Rotation, item.PixelsPerDesignPixel, item.Tint, outline, outlined);
+                DrawCalls += _text.Draw(_font, label, item.Anchor, item.Size, item.Rotation, item.PixelsPerDesignPixel, item.Tint, outline, outlined);
                 break;
         }
     }
@@ -199,10 +243,12 @@ internal sealed class SceneRenderer : IDisposable
         var source = new Rectangle(0, 0, item.FlipX ? -texture.Width : texture.Width, item.FlipY ? -texture.Height : texture.Height);
         var dest = new Rectangle(item.Anchor.X, item.Anchor.Y, item.Size.X, item.Size.Y);
         Raylib.DrawTexturePro(texture, source, dest, item.Origin, item.Rotation, item.Tint);
+        DrawCalls++;
     }
 
-    private static void DrawRectangle(ref DrawItem item)
+    private void DrawRectangle(ref DrawItem item)
     {
+        DrawCalls++;
         var image = (Image)item.Graphic;
         float radius = image.CornerRadius * item.PixelsPerDesignPixel;
         if (radius <= 0.5f)

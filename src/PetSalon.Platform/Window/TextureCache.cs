@@ -13,11 +13,17 @@ namespace PetSalon.Platform.Window;
 /// scale or the size a sprite is drawn at moves more than a quarter away from its texture, a sharper
 /// or smaller copy is rasterized in the background and replaces the old one when ready.
 /// Missing or broken art draws the placeholder; a broken file is reported once.
+/// A texture not asked for during <see cref="ReleaseAfterSeconds"/> (its room closed or hidden under
+/// another) is released; when it is asked for again, the frame that draws it waits for its pixels
+/// (from the art cache, quickly), so it is never missing from the screen.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     /// <summary>How far the wanted scale may drift from a texture's before it is redone.</summary>
     public const float RescaleThreshold = 1.25f;
+
+    /// <summary>Default time a texture is kept without being drawn.</summary>
+    public const double DefaultReleaseAfterSeconds = 10;
 
     internal sealed class Entry
     {
@@ -37,6 +43,9 @@ internal sealed class TextureCache : IDisposable
         /// <summary>Largest on-screen size seen, relative to the window scale (at least 1).</summary>
         public float PeakFactor = 1f;
 
+        /// <summary>When a frame last asked for it (real seconds).</summary>
+        public double LastUsed;
+
         // Rasterizing work on a worker thread and its result.
         public Task? Job;
         public float JobScale;
@@ -52,6 +61,7 @@ internal sealed class TextureCache : IDisposable
     private Texture2D _placeholder;
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
+    private double _now;
 
     private readonly ArtCache? _artCache;
 
@@ -65,6 +75,15 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Textures created so far (re-rasterized copies included).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Textures released so far for not being drawn.</summary>
+    public int Releases { get; private set; }
+
+    /// <summary>Textures held now.</summary>
+    public int Live { get; private set; }
+
+    /// <summary>Seconds a texture is kept while no frame draws it.</summary>
+    public double ReleaseAfterSeconds { get; set; } = DefaultReleaseAfterSeconds;
 
     /// <summary>Rasterizations still running.</summary>
     public int PendingJobs => _busy.Count;
@@ -86,8 +105,18 @@ internal sealed class TextureCache : IDisposable
     public float RasterScaleOf(Sprite sprite) =>
         _entries.TryGetValue(sprite, out var e) && e.HasTexture ? e.RasterScale : 0f;
 
-    /// <summary>Start of a frame's drawing: the window's current scale.</summary>
-    public void BeginFrame(float viewScale) => _viewScale = viewScale > 0f ? viewScale : 1f;
+    /// <summary>The sprite's texture is known to hide what is under it.</summary>
+    public bool IsOpaque(Sprite sprite) => _entries.TryGetValue(sprite, out var e) && e.HasTexture && e.Opaque;
+
+    /// <summary>True when the sprite has a texture now.</summary>
+    public bool HasTexture(Sprite sprite) => _entries.TryGetValue(sprite, out var e) && e.HasTexture;
+
+    /// <summary>Start of a frame's drawing: the window's current scale and the real time in seconds.</summary>
+    public void BeginFrame(float viewScale, double now)
+    {
+        _viewScale = viewScale > 0f ? viewScale : 1f;
+        _now = now;
+    }
 
     /// <summary>
     /// The entry of a sprite about to be drawn at <paramref name="screenScale"/> screen pixels per design pixel;
@@ -99,9 +128,11 @@ internal sealed class TextureCache : IDisposable
         if (_entries.TryGetValue(sprite, out var entry))
         {
             if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+            entry.LastUsed = _now;
+            if (!entry.HasTexture && entry.Job == null && !entry.Failed) Start(entry, WantedScale(entry)); // released earlier
             return entry;
         }
-        entry = new Entry(sprite);
+        entry = new Entry(sprite) { LastUsed = _now };
         if (factor > entry.PeakFactor) entry.PeakFactor = factor;
         _entries.Add(sprite, entry);
         _all.Add(entry);
@@ -133,6 +164,15 @@ internal sealed class TextureCache : IDisposable
         {
             var e = _all[i];
             if (e.Failed || e.Job != null || !e.HasTexture) continue;
+            if (_now - e.LastUsed > ReleaseAfterSeconds)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                e.HasTexture = false;
+                e.Texture = default;
+                Releases++;
+                Live--;
+                continue;
+            }
             float wanted = WantedScale(e);
             if (wanted > e.RasterScale * RescaleThreshold || wanted * RescaleThreshold < e.RasterScale)
                 Start(e, wanted);
@@ -174,6 +214,7 @@ internal sealed class TextureCache : IDisposable
         var texture = raster.Upload();
         Uploads++;
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
+        else Live++;
         e.Texture = texture;
         e.HasTexture = true;
         e.Opaque = raster.IsOpaque;
@@ -213,6 +254,7 @@ internal sealed class TextureCache : IDisposable
         _busy.Clear();
         for (int i = 0; i < _all.Count; i++)
             if (_all[i].HasTexture) Raylib.UnloadTexture(_all[i].Texture);
+        Live = 0;
         _all.Clear();
         _entries.Clear();
         if (_hasPlaceholder) Raylib.UnloadTexture(_placeholder);
