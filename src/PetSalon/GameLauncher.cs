@@ -40,6 +40,7 @@ public static class GameLauncher
             Offline = settings.Offline,
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
+            ShippedArt = ShippedFiles.Art,
         };
         using var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
@@ -110,6 +111,7 @@ public static class GameLauncher
             ScreenshotPath = settings.Screenshot,
             ScreenshotAt = settings.ScreenshotAt + offset,
             ArtCache = artCache,
+            ShippedFont = ShippedFiles.Font,
         };
         return new WindowHost(engine, window).Run();
     }

@@ -15,6 +15,9 @@ public sealed class EngineOptions
     /// <summary>The folder of the game's SVG pictures; default: art/ beside the program.</summary>
     public string? ArtDir { get; init; }
 
+    /// <summary>Opens a picture shipped inside the game by name, for those the art folder does not have (null: none).</summary>
+    public Func<string, Stream?>? ShippedArt { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 

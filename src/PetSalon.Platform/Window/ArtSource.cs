@@ -1,3 +1,4 @@
+using PetSalon.Platform.Rendering;
 using System.Runtime.CompilerServices;
 
 namespace PetSalon.Platform.Window;
@@ -9,20 +10,11 @@ namespace PetSalon.Platform.Window;
 /// </summary>
 internal static class ArtSource
 {
-    /// <summary>The pixels of the SVG file at that size, or null with the reason.</summary>
-    public static RasterImage? FromFile(ArtCache? cache, string name, string path, int width, int height, out string? error)
+    /// <summary>The pixels of the library's picture at that size, or null with the reason.</summary>
+    public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, string name, int width, int height, out string? error)
     {
-        byte[] svg;
-        try
-        {
-            svg = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            error = e.Message;
-            return null;
-        }
-        return FromBytes(cache, name, svg, width, height, out error);
+        var svg = sprites.TryRead(name, out error);
+        return svg == null ? null : FromBytes(cache, name, svg, width, height, out error);
     }
 
     /// <summary>The pixels of SVG bytes at that size, or null with the reason.</summary>

@@ -32,6 +32,12 @@ internal sealed unsafe class FontAtlas
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        return TryRender(data, pixels);
+    }
+
+    /// <summary>The glyphs of a TrueType file's bytes at <paramref name="pixels"/> pixels, or null when they are not a font.</summary>
+    public static FontAtlas? TryRender(byte[] data, int pixels)
+    {
         if (data.Length == 0) return null;
 
         GlyphInfo* glyphs;

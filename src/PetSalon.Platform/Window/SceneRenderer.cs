@@ -48,10 +48,11 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
     /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
-    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null)
+    /// <param name="shippedFont">The bytes of the game's own font, preferred to a located one (null: none).</param>
+    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null, Func<byte[]?>? shippedFont = null)
     {
-        _textures = new TextureCache(log, sprites.PathOf, artCache);
-        _font = new GameFont(log, locateFont);
+        _textures = new TextureCache(log, sprites, artCache);
+        _font = new GameFont(log, locateFont, shippedFont);
     }
 
     internal TextureCache Textures => _textures;

@@ -57,7 +57,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Entry> _all = new();
     private readonly List<Entry> _busy = new();
     private readonly GameLog _log;
-    private readonly Func<string, string> _pathOf;
+    private readonly SpriteLibrary _sprites;
     private Texture2D _placeholder;
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
@@ -66,10 +66,10 @@ internal sealed class TextureCache : IDisposable
     private readonly ArtCache? _artCache;
 
     /// <param name="artCache">Where rasterized pictures are kept between runs; null rasterizes every time.</param>
-    public TextureCache(GameLog log, Func<string, string> pathOf, ArtCache? artCache = null)
+    public TextureCache(GameLog log, SpriteLibrary sprites, ArtCache? artCache = null)
     {
         _log = log;
-        _pathOf = pathOf;
+        _sprites = sprites;
         _artCache = artCache;
     }
 
@@ -184,17 +184,17 @@ internal sealed class TextureCache : IDisposable
     private void Start(Entry e, float scale)
     {
         e.JobScale = scale;
-        var path = _pathOf(e.Sprite.Name);
         var cache = _artCache;
-        e.Job = Task.Run(() => Rasterize(e, path, cache));
+        var sprites = _sprites;
+        e.Job = Task.Run(() => Rasterize(e, sprites, cache));
         _busy.Add(e);
     }
 
     // Worker side: touches only the entry's job fields.
-    private static void Rasterize(Entry e, string path, ArtCache? cache)
+    private static void Rasterize(Entry e, SpriteLibrary sprites, ArtCache? cache)
     {
         var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
-        e.Result = ArtSource.FromFile(cache, e.Sprite.Name, path, w, h, out e.Error);
+        e.Result = ArtSource.FromLibrary(cache, sprites, e.Sprite.Name, w, h, out e.Error);
     }
 
     // Main-thread side: uploads the job's result or records the failure.
@@ -207,7 +207,7 @@ internal sealed class TextureCache : IDisposable
             if (!e.HasTexture && !e.Failed)
             {
                 e.Failed = true;
-                _log.Error($"art file is broken: {_pathOf(e.Sprite.Name)}: {e.Error}");
+                _log.Error($"art file is broken: {_sprites.PathOf(e.Sprite.Name)}: {e.Error}");
             }
             return;
         }

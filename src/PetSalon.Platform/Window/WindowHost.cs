@@ -87,7 +87,7 @@ public sealed class WindowHost
 
         // The first screen's art, the glyphs and the icon are rendered on worker threads while the
         // window opens; the first frame only uploads them.
-        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont, _settings.ArtCache);
+        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont, _settings.ArtCache, _settings.ShippedFont);
         renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
 
         Raylib.InitWindow(width, height, Title);

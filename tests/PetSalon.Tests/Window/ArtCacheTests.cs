@@ -1,3 +1,5 @@
+using PetSalon.Platform.Logging;
+using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Window;
 
 namespace PetSalon.Tests.Window;
@@ -20,7 +22,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     private RasterImage? Load(ArtCache? cache, string name = "tile", int w = W, int h = H) =>
-        ArtSource.FromFile(cache, name, _art.PathOf(name), w, h, out _);
+        ArtSource.FromLibrary(cache, new SpriteLibrary(_art.Dir, new GameLog()), name, w, h, out _);
 
     private static (int R, int G, int B, int A) Pixel(RasterImage image, int x, int y)
     {
