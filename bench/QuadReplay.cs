@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using Raylib_cs;
 using PetSalon.Platform.Window;
+using Raylib_cs;
 
 namespace PetSalon.Bench;
 

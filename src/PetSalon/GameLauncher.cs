@@ -3,8 +3,8 @@ using PetSalon.Cli;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Window;
-using PetSalon.Sound;
 using PetSalon.Scenes;
+using PetSalon.Sound;
 
 namespace PetSalon;
 

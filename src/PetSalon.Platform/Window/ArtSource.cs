@@ -1,5 +1,5 @@
-using PetSalon.Platform.Rendering;
 using System.Runtime.CompilerServices;
+using PetSalon.Platform.Rendering;
 
 namespace PetSalon.Platform.Window;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using PetSalon.Platform.Logging;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 

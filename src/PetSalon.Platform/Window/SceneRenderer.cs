@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
-using Image = PetSalon.Platform.Rendering.Image;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
+using Image = PetSalon.Platform.Rendering.Image;
 
 namespace PetSalon.Platform.Window;
 

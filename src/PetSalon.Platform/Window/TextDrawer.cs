@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 

@@ -1,7 +1,7 @@
-using Raylib_cs;
-using Image = Raylib_cs.Image;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace PetSalon.Platform.Window;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using PetSalon.Platform.Core;
+using Raylib_cs;
 using SkiaSharp;
 
 namespace PetSalon.Platform.Window;

@@ -1,6 +1,6 @@
-using PetSalon.Platform.Window;
 using System.Text.Json;
 using PetSalon.Cli;
+using PetSalon.Platform.Window;
 using PetSalon.Tests.Storage;
 
 namespace PetSalon.Tests.Cli;
