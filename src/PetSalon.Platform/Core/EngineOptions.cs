@@ -18,6 +18,12 @@ public sealed class EngineOptions
     /// <summary>Opens a picture shipped inside the game by name, for those the art folder does not have (null: none).</summary>
     public Func<string, Stream?>? ShippedArt { get; init; }
 
+    /// <summary>
+    /// A run only for looking (a room skipped to, a panel put up): the stored settings are read but
+    /// never written, and no analytics event is appended; the log is still kept.
+    /// </summary>
+    public bool LookOnly { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 
@@ -30,8 +36,11 @@ public sealed class EngineOptions
     /// <summary>The UTC clock; tests set their own.</summary>
     public IClock? Clock { get; init; }
 
-    /// <summary>Write log lines to standard output.</summary>
+    /// <summary>Write warnings and errors to standard error (and, with <see cref="LogInfoToConsole"/>, the other lines to standard output).</summary>
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Also print the lines that are not warnings or errors on standard output.</summary>
+    public bool LogInfoToConsole { get; init; }
 
     /// <summary>Let exceptions thrown by components escape the frame (tests want to see them).</summary>
     public bool RethrowComponentExceptions { get; init; }

@@ -70,8 +70,10 @@ public sealed class UiHandler : Component
         AdsManagerWrapper.Instance?.HideRectBanner();
     }
 
+    /// <summary>Plays the level again from its start: the tool counters go back as for next and home, or the reloaded rooms could never finish.</summary>
     public void retry()
     {
+        ToolCounters.ResetAll();
         Sound?.playButtonAudio();
         Engine.Scenes.Load(Engine.Scenes.CurrentBuildIndex);
         AdsManagerWrapper.Instance?.HideRectBanner();
@@ -119,7 +121,7 @@ public sealed class UiHandler : Component
         var store = Engine.Settings;
         if (store.GetInt(SettingKeys.Bowl) != 1 && store.GetInt(SettingKeys.CoinsCounter) >= 5000)
         {
-            store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+            store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
             store.SetInt(SettingKeys.Bowl, 1);
         }
     }
@@ -133,7 +135,7 @@ public sealed class UiHandler : Component
             Engine.Log.Info("no");
             return;
         }
-        store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+        store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
         store.SetInt(SettingKeys.Pan, 1);
         Engine.Log.Info("yes");
     }
