@@ -3,10 +3,10 @@ using PetSalon.Cli;
 namespace PetSalon.Bench;
 
 /// <summary>
-/// "startup [published-game]": the real game from its command line to the end of its first frame
+/// "startup [published-game…]": the real game from its command line to the end of its first frame
 /// (scene 0 and scene 4, with a cold and a warm art cache, from a fresh data folder) beside a bare
 /// raylib window, each in a fresh child process, taken in turns; prints medians and ratios, and the
-/// peak memory of each. Given the path of a published game, times that file the same way too.
+/// peak memory of each. Given the paths of published games, times those files the same way too.
 /// </summary>
 public static class StartupBench
 {
@@ -25,24 +25,25 @@ public static class StartupBench
 
     public static int Run(string[] args)
     {
-        string? published = args.Length > 1 ? Path.GetFullPath(args[1]) : null;
+        var published = args.Skip(1).Select(Path.GetFullPath).ToList();
         string root = Path.Combine(Path.GetTempPath(), "petsalon-bench-" + Guid.NewGuid().ToString("N"));
         string warmCache = Path.Combine(root, "warm-cache");
         try
         {
             var bare = new List<ChildRun>();
             var game = Modes.ToDictionary(m => m, _ => new List<ChildRun>());
-            var exe = Modes.ToDictionary(m => m, _ => new List<ChildRun>());
+            var exe = published.ToDictionary(p => p, _ => Modes.ToDictionary(m => m, _ => new List<ChildRun>()));
             // Once each to warm the disk cache, and to fill the warm art cache.
             Bare();
             foreach (var m in Modes) Game(m, root, warmCache, null);
+            foreach (var p in published) Game(Modes[1], root, WarmCacheOf(root, published, p), p);
             for (int i = 0; i < Runs; i++)
             {
                 bare.Add(Bare());
                 foreach (var m in Modes)
                 {
                     game[m].Add(Game(m, root, warmCache, null));
-                    if (published != null) exe[m].Add(Game(m, root, warmCache, published));
+                    foreach (var p in published) exe[p][m].Add(Game(m, root, WarmCacheOf(root, published, p), p));
                 }
             }
             if (bare.Any(r => r.ExitCode != 0) || game.Values.Any(l => l.Any(r => r.ExitCode != 0)))
@@ -62,13 +63,13 @@ public static class StartupBench
                 bool svg = runs.Any(r => r.Figure("svg-loaded") > 0);
                 Console.WriteLine($"  game, {m.Label}   {ms,7:0.0} ms  {peak,6:0} MiB peak   {ms / bareMs,5:0.00} x time  {peak / barePeak,5:0.00} x memory  (SVG rasterizer {(svg ? "loaded" : "not loaded")})");
             }
-            if (published != null)
+            foreach (var p in published)
             {
-                Console.WriteLine($"  published file {published}:");
+                Console.WriteLine($"  published file {p}:");
                 foreach (var m in Modes)
                 {
-                    double ms = ChildRun.Median(exe[m].Select(r => r.WallMs).ToList());
-                    Console.WriteLine($"    {m.Label}         {ms,7:0.0} ms                {ms / bareMs,5:0.00} x time");
+                    double ms = ChildRun.Median(exe[p][m].Select(r => r.WallMs).ToList());
+                    Console.WriteLine($"    {m.Label}       {ms,7:0.0} ms                 {ms / bareMs,5:0.00} x time");
                 }
             }
             Console.WriteLine("  goals: warm within 1.3 x, cold within 1.6 x of the bare window's time");
@@ -81,6 +82,9 @@ public static class StartupBench
             catch (UnauthorizedAccessException) { }
         }
     }
+
+    // Each published file keeps a warm cache of its own (its version differs from the others').
+    private static string WarmCacheOf(string root, List<string> published, string file) => Path.Combine(root, "warm-" + published.IndexOf(file));
 
     private static ChildRun Bare() => ChildRun.Start(new[] { ChildCommand, "bare" });
 

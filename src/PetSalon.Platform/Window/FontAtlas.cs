@@ -9,7 +9,8 @@ namespace PetSalon.Platform.Window;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    public const int Padding = 4;
+    /// <summary>Room around each glyph in the atlas, in atlas pixels: outlines up to this wide are drawn in one pass.</summary>
+    public const int Padding = 14;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 

@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly TextDrawer _text = new();
+    private bool _outlineTried;
 
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
     /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
@@ -89,6 +90,11 @@ internal sealed class SceneRenderer : IDisposable
         LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
+        if (!_outlineTried)
+        {
+            _outlineTried = true;
+            _text.Outline = OutlineShader.TryLoad();
+        }
         DrawCalls = 0;
 
         Raylib.ClearBackground(BarColor);
@@ -318,6 +324,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _text.Outline?.Dispose();
+        _text.Outline = null;
         _textures.Dispose();
         _font.Dispose();
     }

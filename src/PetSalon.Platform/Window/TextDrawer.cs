@@ -7,8 +7,9 @@ namespace PetSalon.Platform.Window;
 
 /// <summary>
 /// Draws text labels: each line aligned in the label's box, the block centred vertically,
-/// an optional outline drawn as offset copies behind the letters. Allocation-free: the text is
-/// encoded into a reused UTF-8 buffer and handed to raylib line by line.
+/// an optional outline behind the letters: in one pass through <see cref="OutlineShader"/> when it
+/// is there and the outline fits in the glyphs' padding, otherwise as offset copies. Allocation-free:
+/// the text is encoded into a reused UTF-8 buffer and handed to raylib line by line.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -19,6 +20,9 @@ internal sealed class TextDrawer
     private static readonly Vector2[] Ring8Between = BuildRing(8, MathF.PI / 8f);
 
     private byte[] _utf8 = new byte[256];
+
+    /// <summary>The one-pass outline; null draws outlines as copies.</summary>
+    public OutlineShader? Outline { get; set; }
 
     /// <summary>
     /// Draws <paramref name="label"/> into the box of <paramref name="boxSize"/> screen pixels anchored at
@@ -72,7 +76,15 @@ internal sealed class TextDrawer
                         _ => left + (boxSize.X - width) * 0.5f,
                     };
                     var origin = new Vector2(-x, -y);
-                    if (outlinePixels > 0f)
+                    float atlasRadius = outlinePixels * font.BaseSize / fontPixels;
+                    if (outlinePixels > 0f && Outline != null && !gameFont.IsFallback && atlasRadius <= FontAtlas.Padding)
+                    {
+                        Outline.Begin(outline, atlasRadius, font.Texture.Width, font.Texture.Height);
+                        Raylib.DrawTextPro(font, line, anchor, origin, rotation, fontPixels, spacing, outline);
+                        Outline.End();
+                        calls++;
+                    }
+                    else if (outlinePixels > 0f)
                     {
                         calls += DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8, outlinePixels);
                         if (outlinePixels > 2f)

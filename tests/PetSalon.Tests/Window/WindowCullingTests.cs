@@ -188,4 +188,42 @@ public sealed class WindowCullingTests : IDisposable
         (x, y) = World(2, 0);
         image.AssertColour(x, y, (255, 0, 0), "the red picture in the first frame back");
     }
+
+    [DisplayFact]
+    public void A_steady_frame_over_a_covered_room_with_outlined_text_allocates_nothing()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        engine.Build(() =>
+        {
+            LowerRoom(engine);
+            var top = Room(engine, "upper", 1);
+            Picture(engine, top, "wall", 0, 0);
+            Picture(engine, top, "red", 1f, 1f, rotation: 30);
+            var label = engine.CreateObject("title", top);
+            label.AddComponent<TextLabel>(t =>
+            {
+                t.Text = "Pet Salon\nwashing";
+                t.FontSize = 50;
+                t.Size = new Vector2(5f, 2f);
+                t.OutlineWidth = 4;
+                t.OutlineColor = ColorF.Black;
+            });
+        });
+        long before = 0, after = 0;
+        int covered = 0;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 140 };
+        host.FrameShown = frame =>
+        {
+            if (frame == 30) before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == 130)
+            {
+                after = GC.GetAllocatedBytesForCurrentThread();
+                covered = host.Renderer!.CoveredCount;
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(3, covered);
+        Assert.Equal(0, after - before);
+    }
 }
