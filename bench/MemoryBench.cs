@@ -8,6 +8,8 @@ namespace PetSalon.Bench;
 /// "memory": peak resident memory of the game's window after the child has been through every room of
 /// the salon (each stop of a visit, then both mini-games), beside a bare raylib window, each in fresh
 /// child processes; and what the game still holds once it has stayed a while in the last room.
+/// "memory --paced" also tours the rooms once at a child's pace (twelve seconds in each), so the
+/// textures of the rooms left behind are released on the way, as in real play (about two minutes).
 /// </summary>
 public static class MemoryBench
 {
@@ -15,9 +17,11 @@ public static class MemoryBench
     private const int Runs = 3;
     private const int FramesPerRoom = 20;
     private const double StaySeconds = 15;
+    private const double PacedSecondsPerRoom = 12;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
+        bool paced = args.Contains("--paced");
         var bare = new List<double>();
         var peak = new List<double>();
         var after = new List<double>();
@@ -40,6 +44,7 @@ public static class MemoryBench
             managed.Add(g.Figure("managed"));
             textures.Add(g.Figure("textures"));
         }
+        var slow = paced ? ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }) : null;
         try { Directory.Delete(cache, recursive: true); }
         catch (IOException) { }
         double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after), mc = cold.Figure("peak");
@@ -49,6 +54,11 @@ public static class MemoryBench
         Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB   ({ChildRun.Median(textures):0} textures held)");
         Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
         Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
+        if (slow != null)
+        {
+            double sp = slow.Figure("peak");
+            Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held)");
+        }
         return 0;
     }
 
@@ -57,14 +67,18 @@ public static class MemoryBench
         if (args.Length < 2 || args[1] != "game") return BareWindow.Run(60);
         using var engine = SalonMoments.Salon(Pets.Dog);
         var cache = args.Length > 2 ? new ArtCache(args[2], "bench") : null;
+        bool paced = args.Length > 3 && args[3] == "paced";
         var window = new WindowHost(engine, new WindowSettings { ArtCache = cache });
         int stop = 0;
-        double leftAt = -1;
+        double leftAt = -1, arrived = 0;
         window.FrameShown = frame =>
         {
             if (stop < VisitSkipper.Stops.Length)
             {
-                if (frame % FramesPerRoom == 0) VisitSkipper.Run(engine, VisitSkipper.Stops[stop++]);
+                bool next = paced ? engine.Time.UnscaledNow - arrived >= PacedSecondsPerRoom : frame % FramesPerRoom == 0;
+                if (!next) return;
+                VisitSkipper.Run(engine, VisitSkipper.Stops[stop++]);
+                arrived = engine.Time.UnscaledNow;
                 return;
             }
             if (leftAt < 0)

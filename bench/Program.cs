@@ -20,7 +20,7 @@ public static class Program
             case "frame":
                 return BusyFrameBench.Run();
             case "memory":
-                return MemoryBench.Run();
+                return MemoryBench.Run(args);
             case MemoryBench.ChildCommand:
                 return MemoryBench.RunChild(args);
             case StartupBench.ChildCommand:
@@ -35,7 +35,7 @@ public static class Program
                 Console.WriteLine("  sound               synthesis of every clip");
                 Console.WriteLine("  startup [published] the game's start-up (scenes 0 and 4, cold and warm art cache) beside a bare raylib window");
                 Console.WriteLine("  frame               the busiest frames beside a bare program drawing the same quads, and a crowded frame");
-                Console.WriteLine("  memory              peak memory after every room beside a bare raylib window");
+                Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");
                 Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 return args.Length == 0 ? 0 : 2;
