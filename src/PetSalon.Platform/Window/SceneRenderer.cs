@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GameFont _font;
     private readonly TextDrawer _text = new();
     private bool _outlineTried;
+    private int _framesDrawn;
 
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
     /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
@@ -90,11 +91,14 @@ internal sealed class SceneRenderer : IDisposable
         LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
-        if (!_outlineTried)
+        // The outline shader is built after the first frame is up (building it can take a while on
+        // a software GL); that one frame draws outlines as copies.
+        if (!_outlineTried && _framesDrawn > 0)
         {
             _outlineTried = true;
             _text.Outline = OutlineShader.TryLoad();
         }
+        _framesDrawn++;
         DrawCalls = 0;
 
         Raylib.ClearBackground(BarColor);
