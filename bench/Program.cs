@@ -20,7 +20,13 @@ public static class Program
             case "sound-visit":
                 return VisitRecording.Run(args);
             case "startup":
-                return StartupBench.Run();
+                return StartupBench.Run(args);
+            case "frame":
+                return BusyFrameBench.Run();
+            case "memory":
+                return MemoryBench.Run(args);
+            case MemoryBench.ChildCommand:
+                return MemoryBench.RunChild(args);
             case StartupBench.ChildCommand:
                 return StartupBench.RunChild(args);
             case "window-demo":
@@ -33,7 +39,10 @@ public static class Program
                 Console.WriteLine("  sound               synthesis of every clip, and the loudness of every sound as the game plays it");
                 Console.WriteLine("  sound-wav [dir]     every clip (and held loop) as a WAV file, to listen to");
                 Console.WriteLine("  sound-visit [seed] [file.wav]   a whole sloppy visit heard through the mixer: each sound's figures, and the mix");
-                Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
+                Console.WriteLine("  startup [published] the game's start-up (scenes 0 and 4, cold and warm art cache) beside a bare raylib window");
+                Console.WriteLine("  frame               the busiest frames beside a bare program drawing the same quads, and a crowded frame");
+                Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");
+                Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 return args.Length == 0 ? 0 : 2;
         }
