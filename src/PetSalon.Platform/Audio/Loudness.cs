@@ -17,49 +17,50 @@ public static class Loudness
     /// <summary>The LUFS value of a K-weighted mean square.</summary>
     public static double FromMeanSquare(double meanSquare) => meanSquare <= 1e-12 ? Silent : -0.691 + 10.0 * Math.Log10(meanSquare);
 
-    /// <summary>The K-weighted square of every sample (the filter starts at rest).</summary>
-    public static double[] WeightedSquares(ReadOnlySpan<float> samples, int sampleRate)
+    // The meters step in hops of 10 ms; a window is forty of them.
+    private const int HopsPerWindow = 40;
+
+    /// <summary>The K-weighted energy of every 10 ms (the filter starts at rest; the last hop may be short).</summary>
+    private static double[] HopEnergies(ReadOnlySpan<float> samples, int sampleRate, out int hop)
     {
+        hop = Math.Max(1, sampleRate / 100);
         var weighting = new KWeighting(sampleRate);
-        var squares = new double[samples.Length];
+        var energies = new double[(samples.Length + hop - 1) / hop];
         for (int i = 0; i < samples.Length; i++)
         {
             double y = weighting.Process(samples[i]);
-            squares[i] = y * y;
+            energies[i / hop] += y * y;
         }
-        return squares;
+        return energies;
     }
 
     /// <summary>The loudest 400 ms window (moved in 10 ms steps; a short sound sits whole in one window).</summary>
     public static double MomentaryMax(ReadOnlySpan<float> samples, int sampleRate)
     {
         if (samples.IsEmpty) return Silent;
-        var squares = WeightedSquares(samples, sampleRate);
-        int window = (int)(WindowSeconds * sampleRate);
-        int hop = Math.Max(1, sampleRate / 100);
-        var prefix = Prefix(squares);
-        double best = 0;
-        // Windows start from before the first sample (silence) to the last one.
-        for (int start = -window + hop; start < squares.Length; start += hop)
+        var hops = HopEnergies(samples, sampleRate, out int hop);
+        // Windows from the one that ends with the first hop (silence before it) to the one that starts with the last.
+        double sum = 0, best = 0;
+        for (int end = 0; end < hops.Length + HopsPerWindow - 1; end++)
         {
-            int a = Math.Clamp(start, 0, squares.Length), b = Math.Clamp(start + window, 0, squares.Length);
-            best = Math.Max(best, prefix[b] - prefix[a]);
+            if (end < hops.Length) sum += hops[end];
+            if (end >= HopsPerWindow) sum -= hops[end - HopsPerWindow];
+            best = Math.Max(best, sum);
         }
-        return FromMeanSquare(best / window);
+        return FromMeanSquare(best / (HopsPerWindow * hop));
     }
 
     /// <summary>Integrated loudness: 400 ms blocks overlapping by 75 %, gated at -70 LUFS and 10 LU under the ungated mean.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var squares = WeightedSquares(samples, sampleRate);
-        int window = (int)(WindowSeconds * sampleRate);
-        if (squares.Length < window) return MomentaryMax(samples, sampleRate);
-        var prefix = Prefix(squares);
-        int hop = window / 4;
+        var hops = HopEnergies(samples, sampleRate, out int hop);
+        if (hops.Length < HopsPerWindow) return MomentaryMax(samples, sampleRate);
         var blocks = new List<double>();
-        for (int start = 0; start + window <= squares.Length; start += hop)
+        for (int start = 0; start + HopsPerWindow <= hops.Length; start += HopsPerWindow / 4)
         {
-            double ms = (prefix[start + window] - prefix[start]) / window;
+            double energy = 0;
+            for (int k = 0; k < HopsPerWindow; k++) energy += hops[start + k];
+            double ms = energy / (HopsPerWindow * hop);
             if (FromMeanSquare(ms) > -70.0) blocks.Add(ms);
         }
         if (blocks.Count == 0) return Silent;
@@ -108,12 +109,5 @@ public static class Loudness
             n++;
         }
         return n == 0 ? 0 : sum / n;
-    }
-
-    private static double[] Prefix(double[] values)
-    {
-        var prefix = new double[values.Length + 1];
-        for (int i = 0; i < values.Length; i++) prefix[i + 1] = prefix[i] + values[i];
-        return prefix;
     }
 }
