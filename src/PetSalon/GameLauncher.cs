@@ -39,8 +39,9 @@ public static class GameLauncher
         using var stop = StopSignals.Listen();
         using var folderLock = PrepareDataDir(settings.DataDir, out string dataDir);
         if (folderLock == null) return Failure;
-        // Slow first-time work starts on worker threads while the engine and first scene are made.
-        GameSounds.WarmUp();
+        // Slow first-time work starts on worker threads while the engine and first scene are made;
+        // the window's sounds are made once its first frame is up (see RunWindow).
+        if (settings.Headless) GameSounds.WarmUp();
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
         if (!settings.Headless) WindowHost.WarmUp(artCache);
 
@@ -162,6 +163,11 @@ public static class GameLauncher
     private static int RunWindow(Engine engine, WindowHost host, LaunchSettings settings, StopSignals stop)
     {
         if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
+        // Nothing is heard on the splash's first screen: the sounds are made after it, within a tenth of a second.
+        host.FrameShown += frame =>
+        {
+            if (frame == 1) GameSounds.WarmUp();
+        };
         stop.Raised += host.Stop;
         if (stop.Requested) host.Stop();
         return host.Run();

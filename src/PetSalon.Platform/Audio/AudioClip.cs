@@ -28,26 +28,30 @@ public sealed class AudioClip
         _count = _samples.Length;
     }
 
-    private AudioClip(string name, int sampleRate, int sampleCount, Task<float[]> samples)
+    private readonly Action? _onDemand;
+
+    private AudioClip(string name, int sampleRate, int sampleCount, Task<float[]> samples, Action? onDemand)
     {
         Name = name;
         SampleRate = sampleRate;
         _count = sampleCount;
         _pending = samples;
+        _onDemand = onDemand;
     }
 
     /// <summary>
     /// A clip that <paramref name="samples"/> is still making. With <paramref name="sampleCount"/> its
     /// length is known at once (a longer or shorter result is cut or padded with silence to it);
     /// without, asking for the length waits for the samples. <paramref name="heldLoop"/> is its <see cref="HeldLoop"/>.
+    /// <paramref name="onDemand"/> is called before anything waits for the samples (to start their making if it has not begun).
     /// </summary>
-    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null)
+    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
         if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
-        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples) { HeldLoop = heldLoop };
+        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, onDemand) { HeldLoop = heldLoop };
     }
 
     /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
@@ -69,7 +73,8 @@ public sealed class AudioClip
 
     private float[] Settle()
     {
-        var made = _pending!.GetAwaiter().GetResult();
+        if (!_pending!.IsCompleted) _onDemand?.Invoke();
+        var made = _pending.GetAwaiter().GetResult();
         if (_count < 0) Volatile.Write(ref _count, made.Length);
         else if (made.Length != _count) Array.Resize(ref made, _count);
         Volatile.Write(ref _samples, made);

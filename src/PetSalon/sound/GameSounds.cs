@@ -66,13 +66,16 @@ public sealed class GameSounds
     private const int MusicCount = 2;
     private const int EffectCount = 12;
 
-    private static readonly Lazy<GameSounds> SharedSounds = new(() => Generate(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameSounds> SharedSounds = new(() => Generate(startNow: false), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<string, AudioClip> _byName;
 
-    private GameSounds(AudioClip[] all, Task<TimeSpan> ready)
+    private readonly Action _start;
+
+    private GameSounds(AudioClip[] all, Task<TimeSpan> ready, Action start)
     {
         Ready = ready;
+        _start = start;
         All = all;
         Music = all[..MusicCount];
         Effects = all[MusicCount..(MusicCount + EffectCount)];
@@ -82,11 +85,20 @@ public sealed class GameSounds
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
 
-    /// <summary>The clips made once for this run (their making starts on first use, or with <see cref="WarmUp"/>).</summary>
+    /// <summary>
+    /// The clips made once for this run. They exist at once; their making starts with <see cref="WarmUp"/>
+    /// (the window calls it once its first frame is up, so the making never competes with that frame)
+    /// or as soon as anything has to wait for a clip's samples.
+    /// </summary>
     public static GameSounds Shared => SharedSounds.Value;
 
     /// <summary>Starts making the shared clips, so that the first scene with sound finds them ready; done when they are.</summary>
-    public static Task WarmUp() => SharedSounds.Value.Ready;
+    public static Task WarmUp()
+    {
+        var shared = SharedSounds.Value;
+        shared._start();
+        return shared.Ready;
+    }
 
     /// <summary>Background-music slots: 0 the menus, 1 the salon. Both loop.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
@@ -121,11 +133,18 @@ public sealed class GameSounds
     /// Synthesizes every clip: on a background thread of low priority, unless told otherwise (then
     /// everything is made before it returns). One thread, so the making never crowds out the work
     /// the first frame waits for (the pictures and the font on the thread pool); the short clips
-    /// come first, the tunes last.
+    /// come first, the tunes last. Without <paramref name="startNow"/> the thread waits for
+    /// <see cref="WarmUp"/> or for the first wait on a clip.
     /// </summary>
-    public static GameSounds Generate(bool background = true)
+    public static GameSounds Generate(bool background = true, bool startNow = true)
     {
         var watch = Stopwatch.StartNew();
+        int started = 0;
+        Thread? maker = null;
+        void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0) maker!.Start();
+        }
         var clips = new AudioClip[Recipes.Length];
         var sounds = new TaskCompletionSource<float[]>[Recipes.Length];
         var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
@@ -137,9 +156,9 @@ public sealed class GameSounds
             if (r.Held != null)
             {
                 loops[i] = new TaskCompletionSource<float[]>();
-                held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task);
+                held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task, onDemand: Start);
             }
-            clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held);
+            clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held, Start);
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -168,9 +187,14 @@ public sealed class GameSounds
             else ready.SetException(failed);
         }
 
-        if (background) new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" }.Start();
-        else MakeAll();
-        return new GameSounds(clips, ready.Task);
+        if (!background)
+        {
+            MakeAll();
+            return new GameSounds(clips, ready.Task, () => { });
+        }
+        maker = new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" };
+        if (startNow) Start();
+        return new GameSounds(clips, ready.Task, Start);
     }
 
     // Every short clip in slot order, then the tunes.
