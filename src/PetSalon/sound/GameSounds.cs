@@ -143,7 +143,7 @@ public sealed class GameSounds
         Thread? maker = null;
         void Start()
         {
-            if (Interlocked.Exchange(ref started, 1) == 0) maker!.Start();
+            if (maker != null && Interlocked.Exchange(ref started, 1) == 0) maker.Start();
         }
         var clips = new AudioClip[Recipes.Length];
         var sounds = new TaskCompletionSource<float[]>[Recipes.Length];
