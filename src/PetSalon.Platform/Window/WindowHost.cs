@@ -102,6 +102,8 @@ public sealed class WindowHost
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (!MouseButtonQueue.Install())
+                log.Info("the window reads the mouse button once a frame: a click shorter than a frame may be missed");
             WindowIcon.Apply(_icon!.Result);
             if (_settings.VSync)
             {
