@@ -22,6 +22,7 @@ public static class GameLauncher
     /// <summary>Runs the game; the process exit code.</summary>
     public static int Run(LaunchSettings settings)
     {
+        if (settings.Monkey is long events) return RunMonkey(settings, events);
         if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
@@ -82,6 +83,36 @@ public static class GameLauncher
             Console.CancelKeyPress -= onCancel;
         }
         return Ok;
+    }
+
+    /// <summary>
+    /// The monkey, on its own data dir (a temporary one unless --data-dir was given), so that the
+    /// player's stored settings are never touched; headless unless a window option was given.
+    /// </summary>
+    private static int RunMonkey(LaunchSettings settings, long events)
+    {
+        int seed = settings.Seed ?? Environment.TickCount & int.MaxValue;
+        bool window = settings.Window != null || settings.Fullscreen || settings.Screenshot != null;
+        var options = new Monkey.MonkeyOptions
+        {
+            Events = events,
+            Seed = seed,
+            DataDir = settings.DataDirGiven ? settings.DataDir : null,
+            FirstScene = settings.Scene,
+            Offline = settings.Offline,
+            Window = window && !settings.Headless
+                ? new WindowSettings
+                {
+                    Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+                    Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+                    Fullscreen = settings.Fullscreen,
+                    VSync = false,
+                    ScreenshotPath = settings.Screenshot,
+                    ScreenshotAt = settings.ScreenshotAt,
+                }
+                : null,
+        };
+        return Monkey.MonkeyRun.RunAndReport(options, Console.Out, Console.Error);
     }
 
     // ---- the window ----

@@ -45,6 +45,13 @@ public sealed class WindowHost
     /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
     public Action<int>? FrameShown { get; set; }
 
+    /// <summary>
+    /// Called before each frame in place of the player: it feeds the engine's input itself and
+    /// returns the frame's time in seconds, used instead of the real time since the last frame.
+    /// While it is set the window's mouse, keys and focus are not read (closing the window still ends the run).
+    /// </summary>
+    public Func<float>? Driver { get; set; }
+
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames { get; set; }
 
@@ -138,9 +145,17 @@ public sealed class WindowHost
             var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Layout = layout;
 
-            _input.Update(layout, _engine.Input);
-            if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
-            UpdatePause();
+            if (Driver != null)
+            {
+                MouseButtonQueue.Clear();
+                delta = Driver();
+            }
+            else
+            {
+                _input.Update(layout, _engine.Input);
+                if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+                UpdatePause();
+            }
 
             _engine.RunFrame(delta);
 

@@ -59,7 +59,12 @@ public sealed class GameCommandLine
         Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
         HelpName = "PANEL",
     };
-    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (and of the monkey's events)", HelpName = "N" };
+    private readonly Option<long?> _monkey = new("--monkey")
+    {
+        Description = "Play N random events, checking the game after each; headless unless --window, --fullscreen or --screenshot asks for the window",
+        HelpName = "N",
+    };
     private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
     {
         Description = "The analytics service reports this reason for being unavailable, so every event is dropped ("
@@ -79,7 +84,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
-            _analyticsUnavailable, _showAdvert];
+            _analyticsUnavailable, _showAdvert, _monkey];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -100,6 +105,10 @@ public sealed class GameCommandLine
             var panel = r.GetValueOrDefault<string?>();
             if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
                 r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
+        });
+        _monkey.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is long events && events < 1) r.AddError("--monkey needs a number of events of 1 or more");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -144,6 +153,8 @@ public sealed class GameCommandLine
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
         ShowAdvert = parse.GetValue(_showAdvert),
+        DataDirGiven = parse.GetResult(_dataDir) is { Implicit: false },
+        Monkey = parse.GetValue(_monkey),
     };
 
     private void CheckCombinations(CommandResult command)
@@ -151,6 +162,13 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_monkey))
+        {
+            // The monkey plays by itself; these would play or look instead of it.
+            Option[] playing = [_autoplay, _skipTo, _showPanel, _showAdvert, _seconds];
+            foreach (var option in playing)
+                if (Given(option)) command.AddError($"{option.Name} cannot be used with --monkey");
+        }
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
         foreach (var option in windowOnly)
