@@ -59,6 +59,11 @@ public sealed class GameCommandLine
         Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
         HelpName = "PANEL",
     };
+    private readonly Option<string?> _pace = new("--pace")
+    {
+        Description = "How --autoplay plays: steady (default) or sloppy (a young child's finger; --seed picks the visit)",
+        HelpName = "PACE",
+    };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (and of the monkey's events)", HelpName = "N" };
     private readonly Option<long?> _monkey = new("--monkey")
     {
@@ -83,7 +88,7 @@ public sealed class GameCommandLine
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _pace, _seed,
             _analyticsUnavailable, _showAdvert, _monkey];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
@@ -109,6 +114,12 @@ public sealed class GameCommandLine
         _monkey.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<long?>() is long events && events < 1) r.AddError("--monkey needs a number of events of 1 or more");
+        });
+        _pace.Validators.Add(r =>
+        {
+            var pace = r.GetValueOrDefault<string?>();
+            if (pace != null && Array.IndexOf(LaunchSettings.Paces, pace) < 0)
+                r.AddError($"--pace takes one of: {string.Join(", ", LaunchSettings.Paces)}");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -149,6 +160,7 @@ public sealed class GameCommandLine
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
+        Sloppy = parse.GetValue(_pace) == "sloppy",
         SkipTo = parse.GetValue(_skipTo),
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
@@ -165,10 +177,11 @@ public sealed class GameCommandLine
         if (Given(_monkey))
         {
             // The monkey plays by itself; these would play or look instead of it.
-            Option[] playing = [_autoplay, _skipTo, _showPanel, _showAdvert, _seconds];
+            Option[] playing = [_autoplay, _pace, _skipTo, _showPanel, _showAdvert, _seconds];
             foreach (var option in playing)
                 if (Given(option)) command.AddError($"{option.Name} cannot be used with --monkey");
         }
+        if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
         foreach (var option in windowOnly)
