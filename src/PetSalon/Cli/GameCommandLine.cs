@@ -69,6 +69,7 @@ public sealed class GameCommandLine
     {
         Description = "Play N random events, checking the game after each; headless unless --window, --fullscreen or --screenshot asks for the window",
         HelpName = "N",
+        CustomParser = ParseEvents,
     };
     private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
     {
@@ -110,10 +111,6 @@ public sealed class GameCommandLine
             var panel = r.GetValueOrDefault<string?>();
             if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
                 r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
-        });
-        _monkey.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<long?>() is long events && events < 1) r.AddError("--monkey needs a number of events of 1 or more");
         });
         _pace.Validators.Add(r =>
         {
@@ -204,6 +201,14 @@ public sealed class GameCommandLine
             && double.IsFinite(seconds) && seconds >= 0)
             return seconds;
         result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
+        return null;
+    }
+
+    private static long? ParseEvents(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long events) && events >= 1) return events;
+        result.AddError($"--monkey: '{text}' is not a number of events (1 or more)");
         return null;
     }
 

@@ -11,8 +11,8 @@ namespace PetSalon.Monkey;
 /// The monkey: plays the game with random events (taps, drags, moves, the back key, pause and
 /// resume, focus loss) and after every frame checks that no exception escaped, no error line was
 /// logged, the coins did not go below zero by play, the tool counters are in their ranges and the
-/// scene exists. When the game quits it is started again, on a scene the monkey picks, with the
-/// same stored files. It stops at the first broken rule, naming the seed and the event, so that
+/// scene exists. When the game quits it is started again with the same stored files, on each
+/// scene in turn. It stops at the first broken rule, naming the seed and the event, so that
 /// the same seed and that number of events play the same game up to the same fault.
 /// </summary>
 public sealed class MonkeyRun
@@ -45,8 +45,8 @@ public sealed class MonkeyRun
             if (_counts.Frames > 0)
             {
                 _counts.CountRestart();
-                // Most restarts are a player's, on the splash; some try a screen directly.
-                scene = _random.Next(100) < 75 ? BuildSettings.SplashScene : _random.Next(BuildSettings.MainMenuScene, BuildSettings.SalonScene + 1);
+                // Restarts go round every scene, as a player's start (the splash) and as --scene does.
+                scene = _counts.Restarts % (BuildSettings.SalonScene + 1);
             }
             broken = PlayOneGame(dataDir, scene);
         }

@@ -34,6 +34,11 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--headless", "--window", "1280x720")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "many")]
+    [InlineData("--monkey", "10", "--autoplay")]
+    [InlineData("--monkey", "10", "--seconds", "5")]
+    [InlineData("--monkey", "10", "--skip-to", "nails")]
     public void A_bad_option_or_value_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, console) = Run(args);
