@@ -19,6 +19,8 @@ public static class Program
                 return StartupBench.Run();
             case StartupBench.ChildCommand:
                 return StartupBench.RunChild(args);
+            case "monkey":
+                return MonkeyBench.Run(args);
             case "window-demo":
                 return WindowDemo.Run(args);
             default:
@@ -29,6 +31,7 @@ public static class Program
                 Console.WriteLine("  sound               synthesis of every clip");
                 Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
+                Console.WriteLine("  monkey [events] [seed]   random play, headless, 10 million events by default");
                 return args.Length == 0 ? 0 : 2;
         }
     }
