@@ -25,6 +25,7 @@ public sealed class MonkeyRun
     private readonly MonkeyRules _rules = new();
     // One clock for the whole run: a restarted game finds the time gone on, as on a device.
     private readonly ManualClock _clock = new();
+    private string? _stopped;
 
     public MonkeyRun(MonkeyOptions options)
     {
@@ -40,7 +41,7 @@ public sealed class MonkeyRun
         var watch = Stopwatch.StartNew();
         string? broken = null;
         int scene = _options.FirstScene;
-        while (_counts.Events < _options.Events && broken == null)
+        while (_counts.Events < _options.Events && broken == null && _stopped == null)
         {
             if (_counts.Frames > 0)
             {
@@ -54,6 +55,7 @@ public sealed class MonkeyRun
         {
             Counts = _counts,
             Broken = broken,
+            Stopped = _stopped,
             BrokenAtEvent = broken == null ? 0 : Math.Max(1, _counts.Events),
             Seconds = watch.Elapsed.TotalSeconds,
         };
@@ -125,9 +127,9 @@ public sealed class MonkeyRun
             broken = AfterFrame(engine, player);
             if (broken != null || player.Finished) host.Stop();
         };
-        if (host.Run() != 0) return "the window could not be opened";
-        // Closing the window ends the monkey's run.
-        if (broken == null && !player.Finished && !engine.Device.QuitRequested) return "the window was closed";
+        if (host.Run() != 0) _stopped = "the window could not be opened";
+        // Closing the window ends the monkey's run; the rules held until then.
+        else if (broken == null && !player.Finished && !engine.Device.QuitRequested) _stopped = "the window was closed";
         return broken;
     }
 
@@ -167,6 +169,11 @@ public sealed class MonkeyRun
         output.WriteLine(string.Format(c, "monkey: seed {0}, {1} of {2} events in {3:0.0} s ({4:0} events per second){5}",
             options.Seed, result.Counts.Events, options.Events, result.Seconds, result.EventsPerSecond, options.Window != null ? ", in the window" : ""));
         result.Counts.WriteTo(output, SceneNames);
+        if (result.Stopped != null)
+        {
+            errors.WriteLine(string.Format(c, "error: monkey: stopped at event {0}: {1}", result.Counts.Events, result.Stopped));
+            return GameLauncher.Failure;
+        }
         if (result.Held)
         {
             output.WriteLine("monkey: every rule held");
