@@ -89,8 +89,10 @@ public sealed class MonkeyPlayer
                 break;
             case MonkeyMove.QuickTap:
             case MonkeyMove.Move:
-            case MonkeyMove.Back:
                 _to = PickPoint();
+                _length = 1;
+                break;
+            case MonkeyMove.Back:
                 _length = 1;
                 break;
             case MonkeyMove.Drag:
