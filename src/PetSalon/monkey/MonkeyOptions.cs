@@ -12,14 +12,14 @@ public sealed class MonkeyOptions
     /// <summary>Seed of the events (and, through them, of every game's random numbers).</summary>
     public required int Seed { get; init; }
 
-    /// <summary>The data dir of the games; null makes a temporary one, removed when every rule held.</summary>
-    public string? DataDir { get; init; }
-
     /// <summary>The build index the first game starts on (later ones, after a quit, start where the monkey picks).</summary>
     public int FirstScene { get; init; }
 
     /// <summary>Every game is off line; otherwise the monkey picks, for each game, on line or off.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The games' log lines are printed too (--verbose).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Play in a window of these settings (its frame times are still the monkey's); null plays headless.</summary>
     public WindowSettings? Window { get; init; }

@@ -33,8 +33,6 @@ public sealed class MonkeyRun
         _random = new Random(options.Seed);
     }
 
-    public MonkeyRules Rules => _rules;
-
     /// <summary>Plays every event, or up to the first broken rule, in the data dir of the options.</summary>
     public MonkeyResult Run(string dataDir)
     {
@@ -78,7 +76,8 @@ public sealed class MonkeyRun
                 Reachability = static () => true,
                 Seed = seed,
                 Clock = _clock,
-                LogToConsole = false,
+                LogToConsole = _options.Verbose,
+                LogInfoToConsole = _options.Verbose,
                 RethrowComponentExceptions = true,
             });
             _rules.Attach(engine);
@@ -151,20 +150,10 @@ public sealed class MonkeyRun
 
     // ---- the command line's monkey ----
 
-    /// <summary>Runs the monkey and prints its counts and outcome; the process exit code (0 held, 1 broken).</summary>
-    public static int RunAndReport(MonkeyOptions options, TextWriter output, TextWriter errors)
+    /// <summary>Prints the counts and outcome of a run; the process exit code (0 when every rule held).</summary>
+    public int Report(MonkeyResult result, string dataDir, TextWriter output, TextWriter errors)
     {
-        bool temporary = options.DataDir == null;
-        string dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "petsalon-monkey-" + Guid.NewGuid().ToString("N"));
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"error: cannot create the data folder {dataDir}: {e.Message}");
-            return GameLauncher.Failure;
-        }
-
-        var run = new MonkeyRun(options);
-        var result = run.Run(dataDir);
+        var options = _options;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "monkey: seed {0}, {1} of {2} events in {3:0.0} s ({4:0} events per second){5}",
             options.Seed, result.Counts.Events, options.Events, result.Seconds, result.EventsPerSecond, options.Window != null ? ", in the window" : ""));
@@ -177,7 +166,6 @@ public sealed class MonkeyRun
         if (result.Held)
         {
             output.WriteLine("monkey: every rule held");
-            if (temporary) TryDelete(dataDir);
             return GameLauncher.Ok;
         }
 
@@ -185,14 +173,8 @@ public sealed class MonkeyRun
         errors.WriteLine(string.Format(c, "monkey: replay it with --monkey {0} --seed {1}{2}", result.BrokenAtEvent, options.Seed,
             (options.FirstScene != 0 ? " --scene " + options.FirstScene : "") + (options.Offline ? " --offline" : "")));
         errors.WriteLine("monkey: the game's last log lines:");
-        foreach (var line in run.Rules.Recent()) errors.WriteLine("  " + line);
+        foreach (var line in _rules.Recent()) errors.WriteLine("  " + line);
         errors.WriteLine("monkey: its files are kept in " + dataDir);
         return GameLauncher.Failure;
-    }
-
-    private static void TryDelete(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
