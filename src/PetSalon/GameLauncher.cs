@@ -105,9 +105,11 @@ public static class GameLauncher
             Console.Error.WriteLine($"error: {noWindow}; the monkey plays headless without a window option");
             return Failure;
         }
+        using var stop = StopSignals.Listen();
         var options = new Monkey.MonkeyOptions
         {
             Events = events,
+            Stop = stop,
             Seed = seed,
             FirstScene = settings.Scene,
             Offline = settings.Offline,
@@ -127,14 +129,17 @@ public static class GameLauncher
         bool temporary = !settings.DataDirGiven;
         string requested = temporary ? Path.Combine(Path.GetTempPath(), "petsalon-monkey-" + Guid.NewGuid().ToString("N")) : settings.DataDir;
         int code;
+        bool held;
         string dataDir;
         using (var folderLock = PrepareDataDir(requested, out dataDir))
         {
             if (folderLock == null) return Failure;
             var run = new Monkey.MonkeyRun(options);
-            code = run.Report(run.Run(dataDir), dataDir, Console.Out, Console.Error);
+            var result = run.Run(dataDir);
+            code = run.Report(result, dataDir, Console.Out, Console.Error);
+            held = result.Held;
         }
-        if (temporary && code == Ok)
+        if (temporary && held)
         {
             try { Directory.Delete(dataDir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

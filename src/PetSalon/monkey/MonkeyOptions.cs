@@ -24,6 +24,9 @@ public sealed class MonkeyOptions
     /// <summary>Play in a window of these settings (its frame times are still the monkey's); null plays headless.</summary>
     public WindowSettings? Window { get; init; }
 
+    /// <summary>A stop asked by the system (Ctrl+C, SIGTERM) ends the run after its frame; null listens for none.</summary>
+    public Platform.Hosting.StopSignals? Stop { get; init; }
+
     /// <summary>Called with each new game before its first scene is loaded (tests plant faults here).</summary>
     public Action<Engine>? Prepare { get; init; }
 }

@@ -33,7 +33,7 @@ public sealed class MonkeyRun
         _random = new Random(options.Seed);
     }
 
-    /// <summary>Plays every event, or up to the first broken rule, in the data dir of the options.</summary>
+    /// <summary>Plays every event, or up to the first broken rule, with the games' files in <paramref name="dataDir"/>.</summary>
     public MonkeyResult Run(string dataDir)
     {
         var watch = Stopwatch.StartNew();
@@ -80,6 +80,8 @@ public sealed class MonkeyRun
                 LogInfoToConsole = _options.Verbose,
                 RethrowComponentExceptions = true,
             });
+            // As in the window game, a full-screen advert stays up until its cross or the back key closes it.
+            engine.Ads.ClosesByItself = false;
             _rules.Attach(engine);
             SceneRegistry.RegisterAll(engine);
             _options.Prepare?.Invoke(engine);
@@ -107,7 +109,7 @@ public sealed class MonkeyRun
             engine.RunFrame(frame);
             var broken = AfterFrame(engine, player);
             if (broken != null) return broken;
-            if (player.Finished || engine.Device.QuitRequested) return null;
+            if (player.Finished || engine.Device.QuitRequested || Stopped()) return null;
         }
     }
 
@@ -124,12 +126,19 @@ public sealed class MonkeyRun
         host.FrameShown = _ =>
         {
             broken = AfterFrame(engine, player);
-            if (broken != null || player.Finished) host.Stop();
+            if (broken != null || player.Finished || Stopped()) host.Stop();
         };
         if (host.Run() != 0) _stopped = "the window could not be opened";
         // Closing the window ends the monkey's run; the rules held until then.
-        else if (broken == null && !player.Finished && !engine.Device.QuitRequested) _stopped = "the window was closed";
+        else if (broken == null && !player.Finished && !engine.Device.QuitRequested) _stopped ??= "the window was closed";
         return broken;
+    }
+
+    private bool Stopped()
+    {
+        if (_options.Stop?.Received is not string signal) return false;
+        _stopped = "stopped by " + signal;
+        return true;
     }
 
     private string? AfterFrame(Engine engine, MonkeyPlayer player)

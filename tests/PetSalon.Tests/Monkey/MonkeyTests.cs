@@ -1,6 +1,7 @@
 using PetSalon.Cli;
 using PetSalon.Monkey;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
 using PetSalon.Salon;
 using PetSalon.Shell;
 
@@ -19,11 +20,11 @@ public sealed class MonkeyTests : IDisposable
         catch (DirectoryNotFoundException) { }
     }
 
-    private MonkeyResult Run(long events, int seed, Action<Engine>? prepare = null, string run = "run")
+    private MonkeyResult Run(long events, int seed, Action<Engine>? prepare = null, string run = "run", StopSignals? stop = null)
     {
         var dataDir = Path.Combine(_dir, run);
         Directory.CreateDirectory(dataDir);
-        return new MonkeyRun(new MonkeyOptions { Events = events, Seed = seed, Prepare = prepare }).Run(dataDir);
+        return new MonkeyRun(new MonkeyOptions { Events = events, Seed = seed, Prepare = prepare, Stop = stop }).Run(dataDir);
     }
 
     public static TheoryData<string, string> Faults => new()
@@ -90,6 +91,17 @@ public sealed class MonkeyTests : IDisposable
         for (int scene = 0; scene <= BuildSettings.SalonScene; scene++)
             Assert.True(result.Counts.FramesIn(scene) > 0, $"no frame in scene {scene}");
         foreach (var move in Enum.GetValues<MonkeyMove>()) Assert.True(result.Counts.Of(move) > 0, $"no {move}");
+    }
+
+    [Fact]
+    public void A_stop_signal_ends_the_run_after_its_frame_without_a_broken_rule()
+    {
+        using var stop = StopSignals.Listen();
+        var result = Run(100_000, 4, engine => PlantedFault.Plant(engine, 500, _ => stop.Request("SIGTERM")), stop: stop);
+        Assert.True(result.Held, result.Broken);
+        Assert.Equal("stopped by SIGTERM", result.Stopped);
+        Assert.Equal(500, result.Counts.Frames);
+        Assert.InRange(result.Counts.Events, 1, 499);
     }
 
     [Fact]
