@@ -38,7 +38,7 @@ public sealed class GameCommandLine
     };
     private readonly Option<int> _scene = new("--scene")
     {
-        Description = $"Start on this build index ({BuildSettings.SplashScene} to {BuildSettings.SalonScene}) instead of 0",
+        Description = $"Start on this build index ({BuildSettings.SplashScene} to {BuildSettings.LastScene}) instead of 0",
         HelpName = "N",
     };
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -109,8 +109,8 @@ public sealed class GameCommandLine
         _scene.Validators.Add(r =>
         {
             int scene = r.GetValueOrDefault<int>();
-            if (scene < BuildSettings.SplashScene || scene > BuildSettings.SalonScene)
-                r.AddError($"--scene {scene} does not exist; the scenes are {BuildSettings.SplashScene} to {BuildSettings.SalonScene}");
+            if (scene < BuildSettings.SplashScene || scene > BuildSettings.LastScene)
+                r.AddError($"--scene {scene} does not exist; the scenes are {BuildSettings.SplashScene} to {BuildSettings.LastScene}");
         });
         _skipTo.Validators.Add(r =>
         {

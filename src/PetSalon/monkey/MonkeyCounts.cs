@@ -12,6 +12,7 @@ public sealed class MonkeyCounts
 
     private readonly long[] _moves = new long[Enum.GetValues<MonkeyMove>().Length];
     private readonly long[] _sceneFrames = new long[SceneSlots];
+    private readonly string?[] _sceneNames = new string?[SceneSlots];
 
     public long Events { get; private set; }
     public long Frames { get; private set; }
@@ -34,10 +35,12 @@ public sealed class MonkeyCounts
         Mix((ulong)move + 1);
     }
 
-    internal void CountFrame(int buildIndex, long state)
+    internal void CountFrame(int buildIndex, string sceneName, long state)
     {
         Frames++;
-        _sceneFrames[Math.Clamp(buildIndex, 0, SceneSlots - 1)]++;
+        int slot = Math.Clamp(buildIndex, 0, SceneSlots - 1);
+        _sceneFrames[slot]++;
+        _sceneNames[slot] ??= sceneName;
         Mix((ulong)state);
     }
 
@@ -56,7 +59,7 @@ public sealed class MonkeyCounts
     }
 
     /// <summary>The counts in two lines.</summary>
-    public void WriteTo(TextWriter output, string[] sceneNames)
+    public void WriteTo(TextWriter output, int lastScene)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c,
@@ -65,10 +68,8 @@ public sealed class MonkeyCounts
             Of(MonkeyMove.Back), Of(MonkeyMove.PauseResume), Of(MonkeyMove.FocusLoss), Frames, Restarts, Fingerprint));
         var scenes = new List<string>();
         for (int i = 0; i < SceneSlots; i++)
-        {
-            if (i < sceneNames.Length) scenes.Add(string.Format(c, "{0} {1}", sceneNames[i], _sceneFrames[i]));
-            else if (_sceneFrames[i] > 0) scenes.Add(string.Format(c, "scene {0}+ {1}", i, _sceneFrames[i]));
-        }
+            if (i <= lastScene || _sceneFrames[i] > 0)
+                scenes.Add(string.Format(c, "{0} {1} {2}", i, _sceneNames[i] ?? "(not played)", _sceneFrames[i]));
         output.WriteLine("monkey: frames per scene: " + string.Join(", ", scenes));
     }
 }

@@ -17,8 +17,6 @@ namespace PetSalon.Monkey;
 /// </summary>
 public sealed class MonkeyRun
 {
-    private static readonly string[] SceneNames = { "splash", "main menu", "character selection", "loading", "salon" };
-
     private readonly MonkeyOptions _options;
     private readonly Random _random;
     private readonly MonkeyCounts _counts = new();
@@ -45,7 +43,7 @@ public sealed class MonkeyRun
             {
                 _counts.CountRestart();
                 // Restarts go round every scene, as a player's start (the splash) and as --scene does.
-                scene = _counts.Restarts % (BuildSettings.SalonScene + 1);
+                scene = _counts.Restarts % (BuildSettings.LastScene + 1);
             }
             broken = PlayOneGame(dataDir, scene);
         }
@@ -147,7 +145,7 @@ public sealed class MonkeyRun
         var pointer = player.Pointer;
         long state = ((long)scene << 56) ^ ((long)pointer.X << 40) ^ ((long)pointer.Y << 28)
                      ^ ((long)engine.Settings.GetInt(Shell.SettingKeys.Coins) << 8) ^ (long)(engine.Time.Scale * 16);
-        _counts.CountFrame(scene, state);
+        _counts.CountFrame(scene, engine.Scenes.Current.Name, state);
         return _rules.Check();
     }
 
@@ -166,7 +164,7 @@ public sealed class MonkeyRun
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "monkey: seed {0}, {1} of {2} events in {3:0.0} s ({4:0} events per second){5}",
             options.Seed, result.Counts.Events, options.Events, result.Seconds, result.EventsPerSecond, options.Window != null ? ", in the window" : ""));
-        result.Counts.WriteTo(output, SceneNames);
+        result.Counts.WriteTo(output, BuildSettings.LastScene);
         if (result.Stopped != null)
         {
             errors.WriteLine(string.Format(c, "error: monkey: stopped at event {0}: {1}", result.Counts.Events, result.Stopped));

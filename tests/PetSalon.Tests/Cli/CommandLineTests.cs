@@ -41,7 +41,7 @@ public class CommandLineTests
     [InlineData("--monkey", "10", "--skip-to", "nails")]
     [InlineData("--scene", "99")]
     [InlineData("--scene", "-1")]
-    [InlineData("--scene", "5")]
+    [InlineData("--scene", "6")]
     [InlineData("--screenshot", "shot.png", "--at", "3", "--seconds", "2")]
     [InlineData("--skip-to", "nails", "--scene", "1")]
     [InlineData("--show-panel", "pause", "--scene", "0")]
@@ -134,6 +134,17 @@ public class CommandLineTests
         Assert.Contains("Showing Banner" + Environment.NewLine, console.Out);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
         Assert.Equal(JsonValueKind.Object, settings.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void The_framework_demo_starts_with_its_build_index()
+    {
+        using var temp = new TempFolder();
+        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", temp.Path, "--scene", BuildSettings.FrameworkDemoScene.ToString());
+
+        Assert.Equal(0, code);
+        Assert.Equal("", console.Error);
+        Assert.Contains("[Singleton] An instance of GameManager is needed in the scene", console.Out);
     }
 
     [Theory]

@@ -87,8 +87,8 @@ public sealed class MonkeyTests : IDisposable
         var result = Run(4000, 3, engine => PlantedFault.Plant(engine, 600, static e => e.Device.Quit()));
         Assert.True(result.Held, result.Broken);
         Assert.Equal(4000, result.Counts.Events);
-        Assert.True(result.Counts.Restarts >= 5, $"{result.Counts.Restarts} restarts");
-        for (int scene = 0; scene <= BuildSettings.SalonScene; scene++)
+        Assert.True(result.Counts.Restarts > BuildSettings.LastScene, $"{result.Counts.Restarts} restarts");
+        for (int scene = 0; scene <= BuildSettings.LastScene; scene++)
             Assert.True(result.Counts.FramesIn(scene) > 0, $"no frame in scene {scene}");
         foreach (var move in Enum.GetValues<MonkeyMove>()) Assert.True(result.Counts.Of(move) > 0, $"no {move}");
     }

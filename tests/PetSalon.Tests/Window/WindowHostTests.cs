@@ -183,7 +183,7 @@ public sealed class WindowHostTests : IDisposable
         var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 60 };
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = Xdotool.FindGameWindow();
+            if (frame == 2) window = Xdotool.FindWindow();
             if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
         };
 
@@ -219,7 +219,7 @@ public sealed class WindowHostTests : IDisposable
         var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 70 };
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = Xdotool.FindGameWindow();
+            if (frame == 2) window = Xdotool.FindWindow();
             if (frame == 5) Xdotool.Run("mousemove", "--window", window!, "500", "400"); // the middle of the button
             // Each click is a press and a release sent at once, so both reach the window within one frame.
             if (frame is 10 or 14 or 18 or 22) Xdotool.Run("click", "1");
@@ -246,7 +246,7 @@ public sealed class WindowHostTests : IDisposable
         host.FrameShown = frame =>
         {
             widths[frame] = host.Layout.ScreenWidth;
-            if (frame == 2) window = Xdotool.FindGameWindow();
+            if (frame == 2) window = Xdotool.FindWindow();
             if (frame == 5) Xdotool.Run("mousemove", "--window", window!, "500", "400");
             if (frame == 8) Xdotool.Run("key", "F11");
             if (frame == 24) Xdotool.Run("keydown", "Alt_L");
@@ -279,7 +279,7 @@ public sealed class WindowHostTests : IDisposable
             var textures = host.Renderer!.Textures;
             if (frame < 3 || frame < resizedAt + 3 || host.Layout.ScreenWidth != width || textures.PendingJobs > 0) return;
             scales.Add(textures.RasterScaleOf(sprite));
-            window ??= Xdotool.FindGameWindow();
+            window ??= Xdotool.FindWindow();
             switch (step++)
             {
                 case 0: Resize(700, 600); break;    // scale 0.547: redone smaller

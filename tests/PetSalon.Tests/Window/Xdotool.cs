@@ -3,10 +3,10 @@ using PetSalon.Platform.Window;
 
 namespace PetSalon.Tests.Window;
 
-/// <summary>Drives the real pointer, keys and windows of the (virtual) display through xdotool.</summary>
+/// <summary>Moves the real pointer, presses real keys and sizes windows on the (virtual) display.</summary>
 public static class Xdotool
 {
-    /// <summary>Runs xdotool with these arguments and returns what it printed; a failure fails the test.</summary>
+    /// <summary>Runs xdotool with these arguments and returns what it printed; the test fails when it fails.</summary>
     public static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -19,8 +19,8 @@ public static class Xdotool
         return output;
     }
 
-    /// <summary>The id of the game's window.</summary>
-    public static string FindGameWindow()
+    /// <summary>The game's window.</summary>
+    public static string FindWindow()
     {
         var id = Run("search", "--name", "^" + WindowHost.Title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(id.Length > 0, "xdotool found no window titled " + WindowHost.Title);
