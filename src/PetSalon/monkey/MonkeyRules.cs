@@ -46,11 +46,15 @@ public sealed class MonkeyRules
         _coins = coins;
 
         var counters = ToolCounterRange.All;
+        // The pet as the salon reads it (a stored value that is no pet is the poodle dog), read quietly.
+        int stored = engine.Settings.GetInt(SettingKeys.CharacterIndex);
+        int pet = Pets.IsPet(stored) ? stored : Pets.PoodleDog;
         for (int i = 0; i < counters.Length; i++)
         {
             int value = counters[i].Read();
-            if (value < counters[i].Min || value > counters[i].Max)
-                return $"the tool counter {counters[i].Name} is {value}, outside {counters[i].Min}..{counters[i].Max}";
+            int max = counters[i].Max(pet);
+            if (value < 0 || value > max)
+                return $"the tool counter {counters[i].Name} is {value}, outside 0..{max} for pet {pet}";
         }
 
         int scene = engine.Scenes.CurrentBuildIndex;

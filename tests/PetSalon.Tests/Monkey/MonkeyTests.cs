@@ -31,7 +31,7 @@ public sealed class MonkeyTests : IDisposable
     {
         { "throws", "an exception escaped: InvalidOperationException: planted" },
         { "logs an error", "an error line was logged: error: planted" },
-        { "miscounts nails", "the tool counter buffer.nailCounter is 7, outside 0..6" },
+        { "miscounts nails", "the tool counter buffer.nailCounter is 7, outside 0.." },
         { "takes coins", "the coins went below zero: -1 (they were 0)" },
     };
 
@@ -133,6 +133,36 @@ public sealed class MonkeyTests : IDisposable
         Assert.True(File.Exists(Path.Combine(given, "settings.json")));
 
         static string Counts(string text) => text.Split('\n').Single(l => l.StartsWith("monkey: 400 events:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Pets.Dog, "bubbles", 14, true)]
+    [InlineData(Pets.Dog, "bubbles", 15, false)]  // the dog has fourteen bubbles to lather
+    [InlineData(Pets.Cat, "bubbles", 15, true)]
+    [InlineData(Pets.Sheep, "hooves", 3, true)]
+    [InlineData(Pets.Sheep, "hooves", 4, false)]
+    [InlineData(Pets.Sheep, "cut", 1, false)]     // the sheep's hooves are not cut
+    [InlineData(Pets.Cat, "cut", 6, true)]
+    [InlineData(Pets.Dog, "tufts", 1, false)]     // only the poodle dog has tufts to comb
+    [InlineData(Pets.Dog, "bubbles", -1, false)]
+    public void A_tool_counter_breaks_the_rule_past_the_groomed_pets_target(int pet, string counter, int value, bool holds)
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        engine.Scenes.Register(0, "empty", static _ => { });
+        engine.Scenes.LoadNow(0);
+        engine.Settings.SetInt(SettingKeys.CharacterIndex, pet);
+        var rules = new MonkeyRules();
+        rules.Attach(engine);
+        switch (counter)
+        {
+            case "bubbles": ShampooBrush.bubleCounter = value; break;
+            case "hooves": nailBrush.nailCounter = value; break;
+            case "cut": cutter.bigNailCounter = value; break;
+            default: CombHandler.hairCounterPoodleDog = value; break;
+        }
+        var broken = rules.Check();
+        if (holds) Assert.Null(broken);
+        else Assert.StartsWith("the tool counter ", broken);
     }
 
     [Theory]
