@@ -13,10 +13,22 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner" };
 
     public static void ShowPanel(Engine engine, string panel)
     {
+        // The grown-ups' panels, on the main menu (the gate anywhere).
+        switch (panel)
+        {
+            case "gate":
+                Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                return;
+            case "corner":
+                var corner = engine.FindFirst<Corner.GrownUpsCorner>();
+                if (corner == null) engine.Log.Error("no main menu to show the grown-ups' corner in");
+                corner?.Open();
+                return;
+        }
         var ui = UiHandler._instance;
         if (ui == null)
         {
