@@ -25,6 +25,7 @@ public static class GameLauncher
         if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
+        PetSounds.WarmUp();
         if (!settings.Headless) WindowHost.WarmUp();
 
         var options = new EngineOptions
@@ -36,6 +37,8 @@ public static class GameLauncher
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
         using var engine = new Engine(options);
+        // A run for a look at the game keeps its photos in memory: looking never changes what is stored.
+        if (settings.SkipTo != null || settings.ShowPanel != null || settings.Screenshot != null) Album.PhotoAlbum.Of(engine).LookOnly = true;
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
         if (settings.SkipTo != null && !Shell.VisitSkipper.Run(engine, settings.SkipTo)) return Failure;

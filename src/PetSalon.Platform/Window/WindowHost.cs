@@ -98,6 +98,7 @@ public sealed class WindowHost
             return 1;
         }
         _renderer = renderer;
+        _engine.Capture.Supported = true;
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -113,6 +114,7 @@ public sealed class WindowHost
         }
         finally
         {
+            _engine.Capture.Supported = false;
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -176,6 +178,7 @@ public sealed class WindowHost
             _screenshotRequest = null;
             SaveScreen(path);
         }
+        if (_engine.Capture.TakeRequest() is string asked) SaveScreen(asked);
     }
 
     // Reads back what this frame drew (before the buffers swap) and writes it as PNG.

@@ -56,7 +56,7 @@ public sealed class GameCommandLine
     };
     private readonly Option<string?> _showPanel = new("--show-panel")
     {
-        Description = "Put up a panel for a look: pause, fail, rate, coins or offer (salon); gate; corner (main menu)",
+        Description = "Put up a panel for a look: pause, fail, rate, coins or offer (salon); gate; corner or album (main menu)",
         HelpName = "PANEL",
     };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };

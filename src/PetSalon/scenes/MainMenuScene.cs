@@ -56,6 +56,11 @@ public static class MainMenuScene
         ShellParts.Pulse(kit, no.Owner, 0.06f, 0.6f, 0f);
         exit.exitPanel = panel;
 
+        // The album of the pets' photos, between the other games and Play.
+        var album = AlbumBuilder.Build(kit, root);
+        var albumButton = kit.Button("albumButton", "btn-album", root, SceneKit.At(392, 622), album.Open, 5, 0.9f);
+        ShellParts.Pulse(kit, albumButton.Owner, 0.05f, 0.8f, 0.6f);
+
         // For the grown-ups: the padlock to their corner (behind the gate), and the goodnight of the daily limit.
         var corner = CornerBuilder.Build(kit, root);
         kit.Button("padlock", "btn-padlock", root, Padlock, corner.padlock, 5, 0.8f);

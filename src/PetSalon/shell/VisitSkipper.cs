@@ -13,7 +13,7 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner", "album" };
 
     public static void ShowPanel(Engine engine, string panel)
     {
@@ -22,6 +22,11 @@ public static class VisitSkipper
         {
             case "gate":
                 Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                return;
+            case "album":
+                var book = engine.FindFirst<Album.AlbumBook>();
+                if (book == null) engine.Log.Error("no main menu to show the album in");
+                book?.Open();
                 return;
             case "corner":
                 var corner = engine.FindFirst<Corner.GrownUpsCorner>();

@@ -37,6 +37,7 @@ public static class SalonScene
         MiniGamesBuilder.Build(kit, gh, objectives);
         LevelScreensBuilder.BuildHud(kit, root, gh, ui);
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
+        PhotoMomentBuilder.Build(kit, root, gh);
         Presentation.IdleHint.Create(engine, root);
     }
 
