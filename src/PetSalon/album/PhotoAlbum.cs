@@ -22,7 +22,11 @@ public sealed class PhotoAlbum
     private readonly List<string> _memoryLines = new();
     private readonly HashSet<string> _warnedLines = new();
 
-    private PhotoAlbum(Engine engine) => _engine = engine;
+    private PhotoAlbum(Engine engine)
+    {
+        _engine = engine;
+        LookOnly = engine.Options.LookOnly;
+    }
 
     /// <summary>The album of this game.</summary>
     public static PhotoAlbum Of(Engine engine) => Albums.GetValue(engine, e => new PhotoAlbum(e));
