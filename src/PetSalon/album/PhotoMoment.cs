@@ -4,6 +4,8 @@ using PetSalon.Accessories;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
+using PetSalon.Presentation;
+using System.Numerics;
 using PetSalon.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;
@@ -12,8 +14,10 @@ namespace PetSalon.Album;
 
 /// <summary>
 /// The photo at the end of a visit, inside the wait between the accessories room's done button and
-/// the win panel: a flash and the shutter, and the dressed pet goes into the album as what it shows.
-/// The window also keeps a picture of the moment in the album folder. One photo per visit.
+/// the win panel: the camera glides in on the dressed pet (1.25 s), the shutter clicks with a flash
+/// and the pet goes into the album as what it shows, then the camera glides back (1.25 s) before
+/// the win panel opens. The window also keeps a picture of the zoomed frame in the album folder.
+/// One photo per visit; all of it on game time, so a pause holds it as it holds the win panel.
 /// </summary>
 public sealed class PhotoMoment : Component
 {
@@ -26,7 +30,22 @@ public sealed class PhotoMoment : Component
     /// <summary>How fast the flash fades, in alpha per second.</summary>
     public float flashFade = 2.5f;
 
+    /// <summary>The camera's orthographic size on the photo (the room's is 3.6).</summary>
+    public float zoomSize = 2.4f;
+
+    /// <summary>How far above the pet's middle the camera aims, in world units.</summary>
+    public float lookUp = 0.5f;
+
+    /// <summary>Seconds the camera holds on the pet after the shutter, before it glides back.</summary>
+    public float hold = 0.2f;
+
+    /// <summary>The longest the camera may take to arrive (a glide takes 1.25 s): the photo fits inside the 3 s before the win panel.</summary>
+    public float glideLimit = 1.4f;
+
     private bool _taken;
+
+    /// <summary>The done button was pressed: the photo moment has begun.</summary>
+    public bool Snapped => _taken;
 
     /// <summary>The photo taken in this visit, once it is taken.</summary>
     public PhotoRecord? Taken { get; private set; }
@@ -41,8 +60,27 @@ public sealed class PhotoMoment : Component
 
     private IEnumerator Moment()
     {
-        yield return null;
+        var camera = Engine.MainCamera;
+        var gh = GameHandler._instance;
+        if (camera != null && gh != null)
+        {
+            // The camera glides in on the dressed pet, a little above its middle, where its face and hat are.
+            var dressed = gh.accessoriesRoomCharacters[Pets.Current(Engine)];
+            var target = dressed.Position + new Vector3(0f, lookUp, 0f);
+            camera.ZoomIn(target, zoomSize);
+            var zoom = camera.GetComponent<CameraZoom>();
+            float waited = 0f;
+            while (zoom != null && !zoom.IsDestroyed && waited < glideLimit
+                   && Vector2.Distance(new Vector2(camera.Owner.Position.X, camera.Owner.Position.Y), new Vector2(target.X, target.Y)) > 0.001f)
+            {
+                waited += Time.Delta;
+                yield return null;
+            }
+        }
         TakePhoto();
+        yield return new WaitSeconds(hold);
+        // And back, so the win panel opens on the room as before.
+        camera?.ZoomOut();
     }
 
     private void TakePhoto()
