@@ -87,6 +87,17 @@ public class PlayLimitTests
         Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
     }
 
+    [Fact]
+    public void Midnight_during_a_level_starts_the_count_afresh_so_the_level_goes_on()
+    {
+        var clock = LocalClock(23, 59, 50);
+        using var f = new ShellFixture(BuildSettings.SalonScene, clock: clock, beforeLoad: PlayedToday(15, 15 * 60 - 20));
+        Play(f, clock, 30);
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        Assert.InRange(f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey), 18, 21);
+        Assert.DoesNotContain(f.Events, e => e.EndsWith(" Quit"));
+    }
+
     [Theory]
     [InlineData(-1, 15, 20 * 60, false)]
     [InlineData(0, 15, 20 * 60, true)]
