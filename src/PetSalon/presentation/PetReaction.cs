@@ -109,11 +109,13 @@ public sealed class PetReaction : Component
         if (_voiceWait > 0f) _voiceWait -= dt;
         // Once the room's work is done the pet only looks around: the next room's tools are not for it.
         bool done = finished != null && finished();
-        bool touched = !done && (ToolTouching() || NewAccessory());
+        bool dressedUp = !done && NewAccessory();
+        bool touched = dressedUp || (!done && ToolTouching());
         if (touched)
         {
             if (_happyFor <= 0f) Reactions++;
-            _happyFor = 0.5f;
+            // A new accessory is a moment to show off; a touch lasts as long as the tool stays.
+            _happyFor = Math.Max(_happyFor, dressedUp ? 1.2f : 0.5f);
             _idle = 0f;
             if (_voiceWait <= 0f && voiceClip != null)
             {
