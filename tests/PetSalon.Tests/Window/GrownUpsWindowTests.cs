@@ -54,9 +54,9 @@ public sealed class GrownUpsWindowTests
         bool askedBeforeAnswer = false;
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = WindowHostTests.FindWindow();
+            if (frame == 2) window = Xdotool.FindWindow();
             if (frame == 29) askedBeforeAnswer = GateAnswers.Asking(engine) && engine.FindFirst<GrownUpsCorner>() is { IsOpen: false };
-            if (steps.TryGetValue(frame, out var step)) WindowHostTests.Xdotool(step());
+            if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
         };
 
         Assert.Equal(0, host.Run());
@@ -81,8 +81,8 @@ public sealed class GrownUpsWindowTests
         var host = Window(engine, 1200);
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = WindowHostTests.FindWindow();
-            if (steps.TryGetValue(frame, out var step)) WindowHostTests.Xdotool(step());
+            if (frame == 2) window = Xdotool.FindWindow();
+            if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
             if (Accessories.UiHandler._instance is { } ui && ui.levelWinPanel.ActiveInHierarchy) host.Stop();
         };
         Assert.Equal(0, host.Run());
