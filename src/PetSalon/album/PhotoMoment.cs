@@ -78,6 +78,9 @@ public sealed class PhotoMoment : Component
             }
         }
         TakePhoto();
+        // The frame drawn now is the picture; the flash comes on the next one.
+        yield return null;
+        Flash();
         yield return new WaitSeconds(hold);
         // And back, so the win panel opens on the room as before.
         camera?.ZoomOut();
@@ -98,6 +101,10 @@ public sealed class PhotoMoment : Component
         Taken = Describe(GameHandler._instance, pet, now, picture);
         album.Add(Taken);
         Engine.Log.Info("photo taken of the " + Pets.FileName(pet));
+    }
+
+    private void Flash()
+    {
         shutter.PlayOneShot(PetSounds.Shared.ShutterClip);
         flash.Color = new ColorF(1f, 1f, 1f, 0.9f);
         flash.Owner.SetActive(true);

@@ -92,6 +92,8 @@ public sealed class GrownUpsWindowTests
         {
             Assert.Equal(1280, shot.Width);
             Assert.Equal(720, shot.Height);
+            // The picture is the zoomed pet itself, with its dark outlines, not the white of the flash after it.
+            Assert.True(shot.CountDark(0, 0, 1280, 720, 110) > 3000, "the picture is washed out");
         }
         var line = Assert.Single(File.ReadAllLines(Path.Combine(temp.Path, AlbumFiles.RecordFileName)));
         Assert.True(PhotoRecord.TryParse(line, out var photo, out _));
