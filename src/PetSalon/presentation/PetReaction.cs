@@ -47,6 +47,9 @@ public sealed class PetReaction : Component
     /// <summary>Whether the room's work is done: the pet jumps once, proudly.</summary>
     public Func<bool>? finished;
 
+    /// <summary>Other pictures of the same pet that jump with it (the nail room's body and paws under its head).</summary>
+    public SceneObject[] alsoJumping = Array.Empty<SceneObject>();
+
     /// <summary>Jump as soon as the room opens (the room before it closed the moment its work was done).</summary>
     public bool jumpOnStart;
 
@@ -57,7 +60,7 @@ public sealed class PetReaction : Component
     public float jumpHeight = 0.55f;
     public float jumpTime = 0.6f;
 
-    private Sprite? _happy, _blink, _lookLeft, _lookRight;
+    private Sprite? _happy, _blink, _lookLeft, _lookRight, _proud;
     private readonly List<Graphic> _graphics = new();
     private readonly List<Vector2> _restPivots = new();
     private Vector2 _bodySize, _faceSize;
@@ -83,9 +86,11 @@ public sealed class PetReaction : Component
         _blink = sprites.Get("face-" + prefix + "-blink");
         _lookLeft = sprites.Get("face-" + prefix + "-look-left");
         _lookRight = sprites.Get("face-" + prefix + "-look-right");
+        _proud = sprites.Get("face-" + prefix + "-proud");
         _bodySize = body.LocalSize;
         _faceSize = face.LocalSize;
         Collect(body.Owner);
+        for (int i = 0; i < alsoJumping.Length; i++) Collect(alsoJumping[i]);
         if (wearing != null)
             for (int i = 0; i < _lastWorn.Length; i++) _lastWorn[i] = wearing.Worn((AccessorySlot)i);
         if (jumpOnStart) Jump();
@@ -137,7 +142,8 @@ public sealed class PetReaction : Component
         body.Size = new Vector2(_bodySize.X * (1f + s), _bodySize.Y * (1f - s));
         face.Size = new Vector2(_faceSize.X * (1f + s), _faceSize.Y * (1f - s));
 
-        ShowFace(_happyFor > 0f ? _happy : IdleFace());
+        // Starry eyes while it jumps with pride.
+        ShowFace(_jumpT >= 0f ? _proud : _happyFor > 0f ? _happy : IdleFace());
         if (finished != null && !_jumped && finished()) Jump();
         StepJump(Time.Delta);
     }
@@ -149,7 +155,7 @@ public sealed class PetReaction : Component
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
         if (hearts != null && ParticleManager.Instance is { } particles)
-            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.45f, 0f), true);
+            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f), true);
     }
 
     private void StepJump(float dt)

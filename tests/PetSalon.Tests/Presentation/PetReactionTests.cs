@@ -138,17 +138,19 @@ public class PetReactionTests
         var places = rooms.Select(r => r.Position).ToArray();
         Hurry(f);
         int hearts = 0;
-        bool lifted = false;
+        bool lifted = false, proud = false;
         Assert.True(f.Host.RunUntil(() =>
         {
             hearts = Math.Max(hearts, f.Engine.Scenes.Current.RootObjects.Count(o => o.Name.StartsWith("hearts") && o.ActiveSelf));
             if (reactions.Any(r => r.body.Pivot.Y < 0.45f)) lifted = true;
+            if (reactions.Any(r => r.FaceShown?.Name == "face-" + Pets.FileName(pet) + "-proud")) proud = true;
             return f.Screens.levelWinPanel.ActiveInHierarchy;
         }, maxSeconds: 600));
         // The sheep's nail room closes as its last hoof shines: it jumps as the accessories room opens instead.
         Assert.Equal(new[] { true, true, pet != Pets.Sheep, true }, reactions.Select(r => r.Jumped));
         Assert.True(hearts >= 1);
         Assert.True(lifted, "the pictures were never drawn higher");
+        Assert.True(proud, "no starry eyes for the jump");
         Assert.Equal(places, rooms.Select(r => r.Position));
         Assert.True(f.Host.Sounds.WasStarted(PetSounds.Cheer));
     }

@@ -38,8 +38,9 @@ internal static class PetReactionBuilder
             Add(kit, dress, dress, pet, hearts, () => trimmer.hairCounter >= 14);
             // In the nail room the head answers for the paws; the sheep's room closes as its last hoof shines, so it jumps in the next room.
             var head = gh.nailPaintRoomCharactersHead[pet];
-            Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
+            var nails = Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
                 HeadFaceOffset, HeadFaceScale);
+            nails.alsoJumping = new[] { gh.nailPaintRoomCharactersBody[pet], gh.nailPaintRoomCharactersPaws[pet] };
             var dressed = gh.accessoriesRoomCharacters[pet];
             var reaction = Add(kit, dressed, dressed, pet, hearts, () => photo.Snapped);
             reaction.wearing = dressed.GetComponent<AccessorySlots>();
