@@ -13,61 +13,143 @@ namespace PetSalon.Corner;
 /// </summary>
 public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
 {
-    private float _unsaved;
+    /// <summary>How often the day's count is written to the stored settings while playing (and at every scene change, pause and end).</summary>
+    public const int StoreEverySeconds = 30;
+
+    private float _fraction;
+    private int _played = -1;
     private int _today;
+    private int _unstored;
     private bool _endedThisScene;
     private int _scene = -1;
+    private bool _counting;
 
-    /// <summary>Seconds played today, as stored.</summary>
-    public int PlayedToday => Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey);
+    /// <summary>Seconds played today.</summary>
+    public int PlayedToday
+    {
+        get
+        {
+            NewDayCheck();
+            return _played;
+        }
+    }
 
     /// <summary>Whether today's play has reached the limit (never, when there is none).</summary>
     public static bool LimitReached(Engine engine)
     {
         int limit = CornerSettings.PlayLimitMinutes(engine);
         if (limit <= 0) return false;
+        var keeper = Instance;
+        if (keeper != null && keeper.Engine == engine) return keeper.PlayedToday >= limit * 60;
         var store = engine.Settings;
         if (store.GetInt(CornerSettings.PlayedDayKey) != LocalDay(engine)) return false;
         return store.GetInt(CornerSettings.PlayedSecondsKey) >= limit * 60;
     }
 
+    // The local day last worked out, and the UTC times it runs between: the time zone is asked
+    // only when the clock leaves that day, so the question costs nothing every frame.
+    private static long _dayStartTicks = long.MaxValue, _dayEndTicks = long.MinValue;
+    private static int _day;
+
     /// <summary>The local date of the game's clock as yyyymmdd.</summary>
     public static int LocalDay(Engine engine)
     {
-        var local = TimeZoneInfo.ConvertTimeFromUtc(engine.Clock.UtcNow, TimeZoneInfo.Local);
-        return local.Year * 10000 + local.Month * 100 + local.Day;
+        var utc = engine.Clock.UtcNow;
+        if (utc.Ticks >= _dayStartTicks && utc.Ticks < _dayEndTicks) return _day;
+        var zone = TimeZoneInfo.Local;
+        var local = TimeZoneInfo.ConvertTimeFromUtc(utc, zone);
+        DateTime start, end;
+        try
+        {
+            start = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local.Date, DateTimeKind.Unspecified), zone);
+            end = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local.Date.AddDays(1), DateTimeKind.Unspecified), zone);
+        }
+        catch (ArgumentException)
+        {
+            // A midnight the clocks jump over: the day is counted from the hour it had.
+            start = utc - local.TimeOfDay;
+            end = start.AddDays(1);
+        }
+        _day = local.Year * 10000 + local.Month * 100 + local.Day;
+        _dayStartTicks = Math.Min(start.Ticks, utc.Ticks);
+        _dayEndTicks = Math.Max(end.Ticks, utc.Ticks + 1);
+        return _day;
     }
 
-    protected override void OnStart() => NewDayCheck();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A later scene's copy goes away at the end of its first frame: it must not count or store meanwhile.
+        _counting = Instance == this;
+    }
+
+    protected override void OnStart()
+    {
+        if (_counting) NewDayCheck();
+    }
 
     protected override void OnFrame()
     {
+        if (!_counting) return;
         int scene = Engine.Scenes.CurrentBuildIndex;
         if (scene != _scene)
         {
             _scene = scene;
             _endedThisScene = false;
+            Store();
         }
-        _unsaved += Time.UnscaledDelta;
-        if (_unsaved < 1f) return;
-        // Once a second: the date, the stored count, the limit.
-        int whole = (int)_unsaved;
-        _unsaved -= whole;
+        _fraction += Time.UnscaledDelta;
+        if (_fraction < 1f) return;
+        // Once a second: the date, the count, the limit; now and then the count is stored.
+        int whole = (int)_fraction;
+        _fraction -= whole;
         NewDayCheck();
-        var store = Engine.Settings;
-        store.SetInt(CornerSettings.PlayedSecondsKey, Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey)) + whole);
-        if (LimitReached(Engine)) EndPlay(scene);
+        _played += whole;
+        _unstored += whole;
+        if (_unstored >= StoreEverySeconds) Store();
+        if (LimitReached(Engine))
+        {
+            Store();
+            EndPlay(scene);
+        }
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Store();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Store();
+        base.OnDestroyed();
+    }
+
+    /// <summary>Reads the stored count the first time, and starts it again from 0 on a new day.</summary>
     private void NewDayCheck()
     {
         int day = LocalDay(Engine);
-        if (day == _today) return;
+        if (day == _today && _played >= 0) return;
         _today = day;
         var store = Engine.Settings;
-        if (store.GetInt(CornerSettings.PlayedDayKey) == day) return;
+        if (store.GetInt(CornerSettings.PlayedDayKey) == day)
+        {
+            if (_played < 0) _played = Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey));
+            else if (store.GetInt(CornerSettings.PlayedSecondsKey) > _played) _played = store.GetInt(CornerSettings.PlayedSecondsKey);
+            return;
+        }
+        _played = 0;
+        _unstored = 0;
         store.SetInt(CornerSettings.PlayedDayKey, day);
         store.SetInt(CornerSettings.PlayedSecondsKey, 0);
+    }
+
+    private void Store()
+    {
+        if (!_counting || _played < 0 || Engine == null) return;
+        _unstored = 0;
+        Engine.Settings.SetInt(CornerSettings.PlayedDayKey, _today);
+        Engine.Settings.SetInt(CornerSettings.PlayedSecondsKey, _played);
     }
 
     private void EndPlay(int scene)

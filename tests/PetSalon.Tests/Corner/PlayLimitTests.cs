@@ -94,7 +94,7 @@ public class PlayLimitTests
         using var f = new ShellFixture(BuildSettings.SalonScene, clock: clock, beforeLoad: PlayedToday(15, 15 * 60 - 20));
         Play(f, clock, 30);
         Assert.Equal(BuildSettings.SalonScene, f.Scene);
-        Assert.InRange(f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey), 18, 21);
+        Assert.InRange(PlayTimeKeeper.Instance!.PlayedToday, 18, 21);
         Assert.DoesNotContain(f.Events, e => e.EndsWith(" Quit"));
     }
 
@@ -131,5 +131,19 @@ public class PlayLimitTests
         f.Tap("MainMenu/corner/limit60");
         f.Tap("MainMenu/corner/close");
         Assert.False(f.Find("MainMenu/goodnight").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_count_is_stored_every_half_minute_and_at_a_scene_change_not_every_second()
+    {
+        var clock = LocalClock(10, 0, 0);
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock);
+        Play(f, clock, 45);
+        Assert.Equal(30, f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey));
+        Assert.InRange(PlayTimeKeeper.Instance!.PlayedToday, 44, 45);
+        f.Tap("MainMenu/play");
+        f.Host.Frame();
+        Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
+        Assert.InRange(f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey), 44, 45);
     }
 }
