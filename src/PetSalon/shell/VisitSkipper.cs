@@ -15,6 +15,9 @@ public static class VisitSkipper
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
     public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner", "album" };
 
+    /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "corner" or "album";
+
     public static void ShowPanel(Engine engine, string panel)
     {
         // The grown-ups' panels, on the main menu (the gate anywhere).
