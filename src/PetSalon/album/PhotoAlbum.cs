@@ -16,6 +16,9 @@ public sealed class PhotoAlbum
     /// <summary>How many of the newest photos the book shows.</summary>
     public const int BookSize = 24;
 
+    /// <summary>The most of the album's end that is read (tens of thousands of photos).</summary>
+    public const long MaxReadBytes = 8L * 1024 * 1024;
+
     private static readonly ConditionalWeakTable<Engine, PhotoAlbum> Albums = new();
 
     private readonly Engine _engine;
@@ -83,11 +86,21 @@ public sealed class PhotoAlbum
         string temp = path + ".tmp";
         try
         {
-            byte[] earlier = File.Exists(path) ? File.ReadAllBytes(path) : Array.Empty<byte>();
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(earlier);
-                if (earlier.Length > 0 && earlier[^1] != (byte)'\n') stream.WriteByte((byte)'\n');
+                int last = -1;
+                if (File.Exists(path))
+                {
+                    using var earlier = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                    earlier.CopyTo(stream);
+                    if (earlier.Length > 0)
+                    {
+                        earlier.Seek(-1, SeekOrigin.End);
+                        last = earlier.ReadByte();
+                    }
+                }
+                // A last line without its line break (a write cut short long ago) stays a line of its own.
+                if (last >= 0 && last != '\n') stream.WriteByte((byte)'\n');
                 stream.Write(Encoding.UTF8.GetBytes(line + "\n"));
                 stream.Flush(flushToDisk: true);
             }
@@ -113,7 +126,22 @@ public sealed class PhotoAlbum
         {
             try
             {
-                lines.AddRange(File.ReadAllText(path, Encoding.UTF8).Split('\n'));
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+                long skip = Math.Max(0, file.Length - MaxReadBytes);
+                if (skip > 0)
+                {
+                    // A giant album: the newest photos are at its end, and the book shows only those.
+                    file.Seek(skip, SeekOrigin.Begin);
+                    if (!_warnedLines.Contains(path))
+                    {
+                        _warnedLines.Add(path);
+                        _engine.Log.Warning($"the album {path} is over {MaxReadBytes / (1024 * 1024)} MiB; only its newest photos are read");
+                    }
+                }
+                using var reader = new StreamReader(file, Encoding.UTF8);
+                var text = reader.ReadToEnd().Split('\n');
+                // After a skip the first piece is the end of a line cut in two: it is not read.
+                for (int i = skip > 0 ? 1 : 0; i < text.Length; i++) lines.Add(text[i]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

@@ -92,4 +92,28 @@ public class AlbumFileTests
         Assert.Single(album.Load());
         Assert.False(File.Exists(temp.File(AlbumFiles.RecordFileName)));
     }
+
+    [Fact]
+    public void A_giant_album_is_read_from_its_newest_end_and_a_new_photo_still_keeps_every_byte_before_it()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(AlbumFiles.RecordFileName);
+        string old = Photo(Pets.Sheep).ToJsonLine() + "\n";
+        using (var file = new StreamWriter(path))
+            for (long written = 0; written <= PhotoAlbum.MaxReadBytes; written += old.Length) file.Write(old);
+        File.AppendAllText(path, Photo(Pets.Dog, "cap-1", null, null, null, null).ToJsonLine() + "\n");
+        long before = new FileInfo(path).Length;
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        var album = PhotoAlbum.Of(host.Engine);
+
+        var newest = album.Newest();
+        Assert.Equal(PhotoAlbum.BookSize, newest.Count);
+        Assert.Equal(Pets.Dog, newest[^1].Pet);
+        Assert.Contains(host.LogLines, l => l.StartsWith("warning: the album") && l.Contains("only its newest photos"));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("is damaged"));
+
+        Assert.True(album.Add(Photo(Pets.Cat)));
+        Assert.Equal(before + Photo(Pets.Cat).ToJsonLine().Length + 1, new FileInfo(path).Length);
+        Assert.Equal(Pets.Cat, album.Newest()[^1].Pet);
+    }
 }

@@ -23,14 +23,6 @@ public sealed class GrownUpsWindowTests
         return engine;
     }
 
-    /// <summary>Moves the mouse to a design point, presses a few frames later and lets go a few frames after that.</summary>
-    private static void Click(Dictionary<int, Func<string[]>> steps, int frame, Func<string> window, Func<(float X, float Y)> at)
-    {
-        steps[frame] = () => { var (x, y) = at(); return new[] { "mousemove", "--window", window(), ((int)x).ToString(), ((int)y).ToString() }; };
-        steps[frame + 3] = () => new[] { "mousedown", "1" };
-        steps[frame + 6] = () => new[] { "mouseup", "1" };
-    }
-
     [DisplayFact(NeedsXdotool = true)]
     public void A_grown_up_opens_the_corner_through_the_gate_with_the_mouse()
     {
@@ -39,29 +31,28 @@ public sealed class GrownUpsWindowTests
         var log = new List<string>();
         engine.Log.AddSink(log.Add);
         engine.Scenes.LoadNow(BuildSettings.MainMenuScene);
+        GrownUpsCorner Corner() => engine.FindFirst<GrownUpsCorner>()!;
 
-        string? window = null;
-        var steps = new Dictionary<int, Func<string[]>>();
-        Click(steps, 5, () => window!, () => (212, 72));
-        // The grown-up reads the question once the card is up, and taps the tile with that number.
-        Click(steps, 30, () => window!, () =>
-        {
-            var gate = GateAnswers.Gate(engine);
-            int tile = GateAnswers.RightTile(gate);
-            return (ParentalGateBuilder.TileX[tile], ParentalGateBuilder.TileY);
-        });
-        var host = Window(engine, 120);
-        bool askedBeforeAnswer = false;
+        bool askedFirst = false;
+        var hand = new MouseHand()
+            .Click(() => (212, 72), () => GateAnswers.Asking(engine))
+            // The grown-up reads the question on the card and taps the tile with that number.
+            .Click(() =>
+            {
+                askedFirst = !Corner().IsOpen;
+                var gate = GateAnswers.Gate(engine);
+                return (ParentalGateBuilder.TileX[GateAnswers.RightTile(gate)], ParentalGateBuilder.TileY);
+            }, () => Corner().IsOpen);
+        var host = Window(engine, 400);
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = Xdotool.FindWindow();
-            if (frame == 29) askedBeforeAnswer = GateAnswers.Asking(engine) && engine.FindFirst<GrownUpsCorner>() is { IsOpen: false };
-            if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
+            hand.Frame(frame);
+            if (hand.Finished) host.Stop();
         };
 
         Assert.Equal(0, host.Run());
-        Assert.True(askedBeforeAnswer, "the padlock did not put the question up");
-        Assert.True(engine.FindFirst<GrownUpsCorner>()!.IsOpen, "the corner did not open");
+        Assert.True(askedFirst, "the corner was open before the question was answered");
+        Assert.True(Corner().IsOpen, "the corner did not open");
         Assert.Contains("parental gate passed", log);
     }
 
@@ -73,16 +64,14 @@ public sealed class GrownUpsWindowTests
         engine.Settings.SetInt(SettingKeys.CharacterIndex, Pets.Cat);
         engine.Scenes.LoadNow(BuildSettings.SalonScene);
         Assert.True(VisitSkipper.Run(engine, "dressed"));
+        var moment = engine.FindFirst<PhotoMoment>()!;
 
-        string? window = null;
-        var steps = new Dictionary<int, Func<string[]>>();
-        Click(steps, 5, () => window!, () => (1190, 640));
         string folder = Path.Combine(temp.Path, AlbumFiles.PictureFolderName);
-        var host = Window(engine, 1200);
+        var hand = new MouseHand().Click(() => (1190, 640), () => moment.Snapped);
+        var host = Window(engine, 1500);
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = Xdotool.FindWindow();
-            if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
+            hand.Frame(frame);
             if (Accessories.UiHandler._instance is { } ui && ui.levelWinPanel.ActiveInHierarchy) host.Stop();
         };
         Assert.Equal(0, host.Run());
