@@ -17,6 +17,8 @@ public sealed class Goodnight : Component
         bool asleep = PlayTimeKeeper.LimitReached(Engine);
         if (panel.ActiveSelf == asleep) return;
         panel.SetActive(asleep);
-        if (asleep) Engine.Log.Info("goodnight: today's play time is used up");
+        if (!asleep) return;
+        Engine.Log.Info("goodnight: today's play time is used up");
+        Shell._SoundManager.Instance?.waterAudioSource.PlayOneShot(Sound.PetSounds.Shared.GoodnightClip);
     }
 }

@@ -65,6 +65,8 @@ public static class MainMenuScene
         var corner = CornerBuilder.Build(kit, root);
         kit.Button("padlock", "btn-padlock", root, Padlock, corner.padlock, 5, 0.8f);
         var goodnight = ShellParts.Panel(kit, root, "goodnight", "goodnight-card", SceneKit.At(640, 360), CornerBuilder.CanvasOrder - 10);
+        // The sleepy pet breathes slowly.
+        ShellParts.Bob(goodnight.FindChild("card")!, 6f, 1.8f);
         kit.Button("padlock", "btn-padlock", goodnight, Padlock, corner.padlock, 5, 0.8f);
         root.AddComponent<Goodnight>(g => g.panel = goodnight);
 

@@ -76,4 +76,15 @@ internal static class PetSoundRecipes
         ToneWriter.AddGlide(buf, sr, 0, buf.Length, 620.0, 1240.0, 1f, [1f, 0.3f, 0.1f], 0.01f, 0f, 0.08f);
         return SoundShaping.Finish(buf, sr, 0.18f, 0.002f, 0.01f);
     }
+
+    /// <summary>Goodnight: three slow, soft notes going down, like a yawn that turns into a lullaby.</summary>
+    public static float[] Goodnight(int sr)
+    {
+        var buf = new float[Samples(sr, 1.5f)];
+        double[] notes = { 76, 72, 67 };
+        int step = Samples(sr, 0.42f);
+        for (int i = 0; i < notes.Length; i++)
+            ToneWriter.AddNote(buf, sr, i * step, Samples(sr, 0.6f), ToneWriter.MidiToHz(notes[i]), 0.5f, [1f, 0.2f, 0.05f], 0.06f, 0.1f, 0.3f);
+        return SoundShaping.Finish(buf, sr, 0.16f, 0.01f, 0.1f);
+    }
 }

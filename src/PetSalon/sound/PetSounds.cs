@@ -3,7 +3,7 @@ using PetSalon.Shell;
 
 namespace PetSalon.Sound;
 
-/// <summary>The pets' voices, the camera's shutter and the cheer of the proud jump, synthesized once per run.</summary>
+/// <summary>The pets' voices, the camera's shutter, the cheer of the proud jump and the goodnight, synthesized once per run.</summary>
 public sealed class PetSounds
 {
     public const string Pant = "pet-pant";
@@ -11,6 +11,7 @@ public sealed class PetSounds
     public const string Bleat = "pet-bleat";
     public const string Shutter = "camera-shutter";
     public const string Cheer = "pet-cheer";
+    public const string Goodnight = "pet-goodnight";
 
     private static readonly Lazy<PetSounds> SharedSounds = new(() => new PetSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -22,6 +23,7 @@ public sealed class PetSounds
         BleatClip = new AudioClip(Bleat, sr, PetSoundRecipes.Bleat(sr));
         ShutterClip = new AudioClip(Shutter, sr, PetSoundRecipes.Shutter(sr));
         CheerClip = new AudioClip(Cheer, sr, PetSoundRecipes.Cheer(sr));
+        GoodnightClip = new AudioClip(Goodnight, sr, PetSoundRecipes.Goodnight(sr));
     }
 
     public static PetSounds Shared => SharedSounds.Value;
@@ -34,6 +36,7 @@ public sealed class PetSounds
     public AudioClip BleatClip { get; }
     public AudioClip ShutterClip { get; }
     public AudioClip CheerClip { get; }
+    public AudioClip GoodnightClip { get; }
 
     /// <summary>The voice of a pet: the dogs pant, the cat purrs, the sheep bleats.</summary>
     public AudioClip VoiceOf(int pet) => pet switch

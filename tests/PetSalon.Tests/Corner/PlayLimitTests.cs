@@ -76,6 +76,7 @@ public class PlayLimitTests
         Play(f, clock, 2);
         Assert.True(goodnight.ActiveInHierarchy);
         Assert.Contains("goodnight: today's play time is used up", f.Host.LogLines);
+        Assert.Equal(1, f.Host.Sounds.CountStarted(PetSalon.Sound.PetSounds.Goodnight));
 
         Play(f, clock, 25);
         Assert.True(goodnight.ActiveInHierarchy);
