@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using PetSalon.Platform.Core;
+using Raylib_cs;
 using SkiaSharp;
 
 namespace PetSalon.Platform.Window;
@@ -30,15 +30,15 @@ public sealed class WindowHost
     {
         _engine = engine;
         _settings = settings;
-        WarmUp();
+        WarmUp(settings.ArtCache);
     }
 
     /// <summary>
-    /// Starts loading the vector-art renderer on a worker thread (it takes a while the first time),
-    /// by drawing the window icon. The launcher may call this first thing, before it builds scenes;
-    /// the host calls it anyway.
+    /// Starts making the window icon on a worker thread: from the art cache when it holds it, otherwise
+    /// with the vector-art renderer, which also gets that slow first load done early. The launcher may
+    /// call this first thing, before it builds scenes; the host calls it anyway.
     /// </summary>
-    public static void WarmUp() => _icon ??= Task.Run(WindowIcon.Rasterize);
+    public static void WarmUp(ArtCache? cache = null) => _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
 
     public Engine Engine => _engine;
 
@@ -84,19 +84,11 @@ public sealed class WindowHost
     public int Run()
     {
         var log = _engine.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
-        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
-
         // The first screen's art, the glyphs and the icon are rendered on worker threads while the
         // window opens; the first frame only uploads them.
-        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont);
-        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
-
-        Raylib.InitWindow(width, height, Title);
+        var renderer = Prefetch();
+        _prefetched = null;
+        if (!Raylib.IsWindowReady()) Open(_settings);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window (no display or no OpenGL)");
@@ -128,6 +120,45 @@ public sealed class WindowHost
         }
         return 0;
     }
+
+    /// <summary>
+    /// Opens the window (main thread only) before there is anything to show: the launcher does this
+    /// while the engine and the first scene are built on another thread. <see cref="Run"/> then
+    /// uses this window; nothing is drawn in it until then.
+    /// </summary>
+    public static void Open(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(WindowSettings.MinWidth, settings.Width), Math.Max(WindowSettings.MinHeight, settings.Height), Title);
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> that no host will run in.</summary>
+    public static void CloseUnused()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Starts rasterizing the first screen's art and the glyphs on worker threads. Needs no window,
+    /// so the thread that built the scene may call it before handing the host over; <see cref="Run"/>
+    /// calls it anyway.
+    /// </summary>
+    public void PrepareFirstFrame() => Prefetch();
+
+    private SceneRenderer Prefetch()
+    {
+        if (_prefetched != null) return _prefetched;
+        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
+        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
+        var renderer = new SceneRenderer(_engine.Log, _engine.Sprites, LocateFont, _settings.ArtCache, _settings.ShippedFont);
+        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
+        return _prefetched = renderer;
+    }
+
+    private SceneRenderer? _prefetched;
 
     private static string? FindFont()
     {

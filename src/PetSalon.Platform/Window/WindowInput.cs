@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using PetSalon.Platform.Input;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 

@@ -28,6 +28,12 @@ public sealed class GameCommandLine
         HelpName = "WxH",
         CustomParser = ParseWindow,
     };
+    private readonly Option<bool> _noArtCache = new("--no-art-cache") { Description = "Rasterize the art at every start instead of keeping it in the cache folder" };
+    private readonly Option<string?> _artCacheDir = new("--art-cache-dir")
+    {
+        Description = "Folder of the rasterized-art cache (default: the user's cache folder + PetSalon/art)",
+        HelpName = "DIR",
+    };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: frames run as fast as they can on a fixed frame time" };
     private readonly Option<double?> _seconds = new("--seconds")
@@ -89,7 +95,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _verbose, _autoplay, _skipTo, _showPanel, _pace, _seed,
-            _analyticsUnavailable, _showAdvert];
+            _analyticsUnavailable, _showAdvert, _noArtCache, _artCacheDir];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -174,6 +180,7 @@ public sealed class GameCommandLine
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
         ShowAdvert = parse.GetValue(_showAdvert),
+        ArtCacheDir = parse.GetValue(_noArtCache) ? null : parse.GetValue(_artCacheDir) ?? Platform.Window.ArtCache.DefaultFolder(),
     };
 
     private void CheckCombinations(CommandResult command)
@@ -181,6 +188,7 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_noArtCache) && Given(_artCacheDir)) command.AddError("--art-cache-dir cannot be used with --no-art-cache");
         if (Given(_at) && Given(_seconds) && command.GetValue(_at) > command.GetValue(_seconds))
             command.AddError($"--at {Seconds(command.GetValue(_at))} is after the end of the run (--seconds {Seconds(command.GetValue(_seconds))}), so no screenshot would be taken");
         foreach (var salonOnly in new Option[] { _skipTo, _showPanel })

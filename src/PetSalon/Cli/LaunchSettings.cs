@@ -9,6 +9,9 @@ public sealed class LaunchSettings
     /// <summary>Where settings.json, events.jsonl and game.log are kept.</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>Where the window keeps rasterized art between runs; null keeps none (--no-art-cache).</summary>
+    public string? ArtCacheDir { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 

@@ -150,12 +150,12 @@ public sealed class WindowHostTests : IDisposable
             var (r, b) = World(at + 0.45, -1.8 - 0.45, cameraX);
             int magenta = 0, white = 0;
             for (int py = (int)t; py < (int)b; py++)
-            for (int px = (int)l; px < (int)r; px++)
-            {
-                var c = image.At(px, py);
-                if (c.R > 230 && c.G < 40 && c.B > 230) magenta++;
-                if (c.R > 240 && c.G > 240 && c.B > 240) white++;
-            }
+                for (int px = (int)l; px < (int)r; px++)
+                {
+                    var c = image.At(px, py);
+                    if (c.R > 230 && c.G < 40 && c.B > 230) magenta++;
+                    if (c.R > 240 && c.G > 240 && c.B > 240) white++;
+                }
             Assert.True(magenta > 100 && white > 100, $"placeholder for {name}: {magenta} magenta and {white} white pixels");
             Assert.Single(log, line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(name + ".svg"));
         }
