@@ -2,6 +2,7 @@ using System.Globalization;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.UI;
+using PetSalon.Platform.Util;
 using PetSalon.Shell;
 
 namespace PetSalon.Corner;
@@ -33,6 +34,8 @@ public sealed class ParentalGate : Component
     public SceneObject locked = null!;
     public TextLabel countdown = null!;
 
+    // Its own numbers, so asking the gate never changes the game's own random sequence (a seeded run stays the same).
+    private GameRandom? _random;
     private Action? _passed;
     private GateQuestion? _current;
     private int _shownSeconds = -1;
@@ -133,7 +136,8 @@ public sealed class ParentalGate : Component
 
     private void NewQuestion()
     {
-        _current = GateQuestion.Make(Engine.Random, _current?.Answer ?? -1);
+        _random ??= new GameRandom(Engine.Options.Seed is int seed ? seed ^ 0x6a7e : null);
+        _current = GateQuestion.Make(_random, _current?.Answer ?? -1);
         question.Text = _current.Words;
         for (int i = 0; i < tileNumbers.Length; i++)
             tileNumbers[i].Text = _current.Numbers[i].ToString(CultureInfo.InvariantCulture);
