@@ -93,7 +93,8 @@ public sealed class PetReaction : Component
         for (int i = 0; i < alsoJumping.Length; i++) Collect(alsoJumping[i]);
         if (wearing != null)
             for (int i = 0; i < _lastWorn.Length; i++) _lastWorn[i] = wearing.Worn((AccessorySlot)i);
-        if (jumpOnStart) Jump();
+        // The jump for the room before: this room's own jump still comes at its end.
+        if (jumpOnStart) StartJump();
     }
 
     private void Collect(SceneObject obj)
@@ -152,6 +153,11 @@ public sealed class PetReaction : Component
     public void Jump()
     {
         _jumped = true;
+        StartJump();
+    }
+
+    private void StartJump()
+    {
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
         if (hearts != null && ParticleManager.Instance is { } particles)

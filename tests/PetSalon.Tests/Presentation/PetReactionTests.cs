@@ -138,11 +138,13 @@ public class PetReactionTests
         var places = rooms.Select(r => r.Position).ToArray();
         Hurry(f);
         int hearts = 0;
-        bool lifted = false, proud = false;
+        bool lifted = false, proud = false, dressedLiftedOnOpening = false;
+        var photo = f.Engine.FindFirst<PetSalon.Album.PhotoMoment>()!;
         Assert.True(f.Host.RunUntil(() =>
         {
             hearts = Math.Max(hearts, f.Engine.Scenes.Current.RootObjects.Count(o => o.Name.StartsWith("hearts") && o.ActiveSelf));
             if (reactions.Any(r => r.body.Pivot.Y < 0.45f)) lifted = true;
+            if (!photo.Snapped && reactions[3].Owner.ActiveInHierarchy && reactions[3].body.Pivot.Y < 0.45f) dressedLiftedOnOpening = true;
             if (reactions.Any(r => r.FaceShown?.Name == "face-" + Pets.FileName(pet) + "-proud")) proud = true;
             return f.Screens.levelWinPanel.ActiveInHierarchy;
         }, maxSeconds: 600));
@@ -151,6 +153,8 @@ public class PetReactionTests
         Assert.True(hearts >= 1);
         Assert.True(lifted, "the pictures were never drawn higher");
         Assert.True(proud, "no starry eyes for the jump");
+        // The sheep's nail room ends as it closes, so the sheep jumps for it as the accessories room opens.
+        Assert.Equal(pet == Pets.Sheep, dressedLiftedOnOpening);
         Assert.Equal(places, rooms.Select(r => r.Position));
         Assert.True(f.Host.Sounds.WasStarted(PetSounds.Cheer));
     }
