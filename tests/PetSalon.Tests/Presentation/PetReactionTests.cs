@@ -10,9 +10,7 @@ namespace PetSalon.Tests.Presentation;
 /// <summary>The pet answers the tools: happy faces, bounces, its voice, the proud jump; never a moved spot or a changed count.</summary>
 public class PetReactionTests
 {
-    private static PetReaction ReactionOf(SceneObjectArray rooms, int pet) => rooms(pet).GetComponent<PetReaction>()!;
-
-    private delegate Platform.Core.SceneObject SceneObjectArray(int pet);
+    private static PetReaction ReactionOf(Platform.Core.SceneObject[] rooms, int pet) => rooms[pet].GetComponent<PetReaction>()!;
 
     private static void Hurry(SalonFixture f) => DemoPlayer.Create(f.Engine, withHand: false).Hurry();
 
@@ -25,8 +23,8 @@ public class PetReactionTests
     {
         using var f = new SalonFixture(pet);
         var gh = f.Game;
-        var wash = ReactionOf(p => gh.washRoomCharacters[p], pet);
-        var dress = ReactionOf(p => gh.dressingRoomCharacters[p], pet);
+        var wash = ReactionOf(gh.washRoomCharacters, pet);
+        var dress = ReactionOf(gh.dressingRoomCharacters, pet);
         Hurry(f);
         bool happyWhileHeld = false, happyWithoutTool = false;
         Assert.True(f.Host.RunUntil(() =>
