@@ -74,9 +74,16 @@ public sealed class GrownUpsWindowTests
             hand.Frame(frame);
             if (Accessories.UiHandler._instance is { } ui && ui.levelWinPanel.ActiveInHierarchy) host.Stop();
         };
+        var log = new List<string>();
+        engine.Log.AddSink(log.Add);
         Assert.Equal(0, host.Run());
 
-        var picture = Assert.Single(Directory.GetFiles(folder, "*.png"));
+        string state = $"after {host.FramesDrawn} frames and {hand.Clicks} clicks: snapped {moment.Snapped}, photo {moment.Taken != null}; log: "
+            + string.Join(" | ", log.Where(l => !l.StartsWith("+") && !l.StartsWith("*")).TakeLast(8));
+        Assert.True(moment.Taken != null, "no photo " + state);
+        var pictures = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : Array.Empty<string>();
+        Assert.True(pictures.Length == 1, $"{pictures.Length} pictures {state}");
+        var picture = pictures[0];
         using (var shot = new Shot(picture))
         {
             Assert.Equal(1280, shot.Width);

@@ -12,7 +12,6 @@ public sealed class MouseHand
     private readonly List<(Func<(float X, float Y)> At, Func<bool> Done)> _steps = new();
     private int _step;
     private int _startedAt = -1;
-    private string? _window;
 
     /// <summary>Clicks at the design point (a 1280x720 window: design pixels) until <paramref name="done"/> holds.</summary>
     public MouseHand Click(Func<(float X, float Y)> at, Func<bool> done)
@@ -29,7 +28,6 @@ public sealed class MouseHand
     public void Frame(int frame)
     {
         if (frame < 3) return;
-        _window ??= Xdotool.FindWindow();
         while (!Finished && _steps[_step].Done())
         {
             _step++;
@@ -40,10 +38,36 @@ public sealed class MouseHand
         {
             _startedAt = frame;
             var (x, y) = _steps[_step].At();
-            Xdotool.Run(new[] { "mousemove", "--window", _window, ((int)x).ToString(), ((int)y).ToString() });
+            // The window is looked up each time: the window of the test before may still be closing.
+            var window = VisibleWindow();
+            if (window == null) return;
+            try
+            {
+                Xdotool.Run(new[] { "mousemove", "--window", window, ((int)x).ToString(), ((int)y).ToString() });
+            }
+            catch (Xunit.Sdk.XunitException)
+            {
+                _startedAt = -1; // that window went away; the next frame looks again
+                return;
+            }
             Clicks++;
         }
         else if (frame - _startedAt == 3) Xdotool.Run(new[] { "mousedown", "1" });
         else if (frame - _startedAt == 6) Xdotool.Run(new[] { "mouseup", "1" });
+    }
+
+    private static string? VisibleWindow()
+    {
+        try
+        {
+            var ids = Xdotool.Run(new[] { "search", "--onlyvisible", "--name", "^" + Platform.Window.WindowHost.Title + "$" })
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            return ids.Length > 0 ? ids[^1] : null;
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            // xdotool search fails when it finds nothing yet.
+            return null;
+        }
     }
 }
