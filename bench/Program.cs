@@ -25,6 +25,8 @@ public static class Program
                 return MemoryBench.RunChild(args);
             case StartupBench.ChildCommand:
                 return StartupBench.RunChild(args);
+            case "monkey":
+                return MonkeyBench.Run(args);
             case "window-demo":
                 return WindowDemo.Run(args);
             default:
@@ -38,6 +40,7 @@ public static class Program
                 Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");
                 Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
+                Console.WriteLine("  monkey [events] [seed]   random play, headless, 10 million events by default");
                 return args.Length == 0 ? 0 : 2;
         }
     }

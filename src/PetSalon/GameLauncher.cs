@@ -31,6 +31,7 @@ public static class GameLauncher
     /// <summary>Runs the game; the process exit code.</summary>
     public static int Run(LaunchSettings settings)
     {
+        if (settings.Monkey is long events) return RunMonkey(settings, events);
         if (!settings.Headless && DisplayCheck.FindProblem() is string noWindow)
         {
             Console.Error.WriteLine($"error: {noWindow}; run with --headless to play without a window");
@@ -133,6 +134,62 @@ public static class GameLauncher
             engine.RunFrame(HeadlessFrameTime);
         }
         return Ok;
+    }
+
+    /// <summary>
+    /// The monkey, on its own data dir (a temporary one unless --data-dir was given, removed when
+    /// every rule held), so that the player's stored settings are never touched; headless unless a
+    /// window option was given. The data dir's lock is held for the whole run.
+    /// </summary>
+    private static int RunMonkey(LaunchSettings settings, long events)
+    {
+        int seed = settings.Seed ?? Environment.TickCount & int.MaxValue;
+        bool window = !settings.Headless && (settings.Window != null || settings.Fullscreen || settings.Screenshot != null);
+        if (window && DisplayCheck.FindProblem() is string noWindow)
+        {
+            Console.Error.WriteLine($"error: {noWindow}; the monkey plays headless without a window option");
+            return Failure;
+        }
+        using var stop = StopSignals.Listen();
+        var options = new Monkey.MonkeyOptions
+        {
+            Events = events,
+            Stop = stop,
+            Seed = seed,
+            FirstScene = settings.Scene,
+            Offline = settings.Offline,
+            Verbose = settings.Verbose,
+            Window = window
+                ? new WindowSettings
+                {
+                    Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+                    Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+                    Fullscreen = settings.Fullscreen,
+                    VSync = false,
+                    ScreenshotPath = settings.Screenshot,
+                    ScreenshotAt = settings.ScreenshotAt,
+                }
+                : null,
+        };
+        bool temporary = !settings.DataDirGiven;
+        string requested = temporary ? Path.Combine(Path.GetTempPath(), "petsalon-monkey-" + Guid.NewGuid().ToString("N")) : settings.DataDir;
+        int code;
+        bool held;
+        string dataDir;
+        using (var folderLock = PrepareDataDir(requested, out dataDir))
+        {
+            if (folderLock == null) return Failure;
+            var run = new Monkey.MonkeyRun(options);
+            var result = run.Run(dataDir);
+            code = run.Report(result, dataDir, Console.Out, Console.Error);
+            held = result.Held;
+        }
+        if (temporary && held)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return code;
     }
 
     // ---- the window ----

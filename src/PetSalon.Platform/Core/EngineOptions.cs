@@ -30,6 +30,9 @@ public sealed class EngineOptions
     /// <summary>The analytics service's dependency check reports this unavailable reason instead of available (null: available).</summary>
     public DependencyStatus? AnalyticsUnavailableReason { get; init; }
 
+    /// <summary>Answers whether the internet is reachable, in place of looking at the network (null looks); ignored when <see cref="Offline"/>.</summary>
+    public Func<bool>? Reachability { get; init; }
+
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -46,6 +46,13 @@ public sealed class WindowHost
     public Action<int>? FrameShown { get; set; }
 
     /// <summary>
+    /// Called before each frame in place of the player: it feeds the engine's input itself and
+    /// returns the frame's time in seconds, used instead of the real time since the last frame.
+    /// While it is set the window's mouse, keys and focus are not read (closing the window still ends the run).
+    /// </summary>
+    public Func<float>? Driver { get; set; }
+
+    /// <summary>
     /// Runs when the display goes away under the window (logout, the X server ends): the game's
     /// last chance to save, after which the process ends without returning from <see cref="Run"/>.
     /// </summary>
@@ -102,6 +109,8 @@ public sealed class WindowHost
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (!MouseButtonQueue.Install())
+                log.Info("the window reads the mouse button once a frame: a click shorter than a frame may be missed");
             WindowIcon.Apply(_icon!.Result);
             if (_settings.VSync)
             {
@@ -176,9 +185,17 @@ public sealed class WindowHost
             var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Layout = layout;
 
-            _input.Update(layout, _engine.Input);
-            if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
-            UpdatePause();
+            if (Driver != null)
+            {
+                MouseButtonQueue.Clear();
+                delta = Driver();
+            }
+            else
+            {
+                _input.Update(layout, _engine.Input);
+                if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+                UpdatePause();
+            }
 
             _engine.RunFrame(delta);
 

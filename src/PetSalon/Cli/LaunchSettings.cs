@@ -65,6 +65,12 @@ public sealed class LaunchSettings
     /// <summary>A house advert of this format is put up at start, to look at it; null puts none up.</summary>
     public AdFormat? ShowAdvert { get; init; }
 
+    /// <summary>The data dir was given on the command line (not the default).</summary>
+    public bool DataDirGiven { get; init; }
+
+    /// <summary>Play this many random events and check the game after each (--monkey); null plays normally.</summary>
+    public long? Monkey { get; init; }
+
     /// <summary>
     /// The data dir the game uses when none is given: PetSalon in the user's own data folder of the
     /// platform (on Linux $XDG_DATA_HOME, else ~/.local/share; on Windows %LOCALAPPDATA%; on macOS
