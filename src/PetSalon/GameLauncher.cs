@@ -41,8 +41,9 @@ public static class GameLauncher
         using var folderLock = PrepareDataDir(settings.DataDir, out string dataDir);
         if (folderLock == null) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made;
-        // the window's sounds are made once its first frame is up (see RunWindow).
+        // the window's game sounds are made once its first frame is up (see RunWindow).
         if (settings.Headless) GameSounds.WarmUp();
+        PetSounds.WarmUp();
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
         if (!settings.Headless) WindowHost.WarmUp(artCache);
 

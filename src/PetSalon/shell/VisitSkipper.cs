@@ -13,10 +13,30 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner", "album" };
+
+    /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "corner" or "album";
 
     public static void ShowPanel(Engine engine, string panel)
     {
+        // The grown-ups' panels, on the main menu (the gate anywhere).
+        switch (panel)
+        {
+            case "gate":
+                Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                return;
+            case "album":
+                var book = engine.FindFirst<Album.AlbumBook>();
+                if (book == null) engine.Log.Error("no main menu to show the album in");
+                book?.Open();
+                return;
+            case "corner":
+                var corner = engine.FindFirst<Corner.GrownUpsCorner>();
+                if (corner == null) engine.Log.Error("no main menu to show the grown-ups' corner in");
+                corner?.Open();
+                return;
+        }
         var ui = UiHandler._instance;
         if (ui == null)
         {
@@ -70,8 +90,11 @@ public static class VisitSkipper
         for (int i = 0; i < limit; i++)
         {
             engine.RunFrame(1f / 60f);
-            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && !engine.Input.PointerHeld)
+            // A room is looked at with its tool let go; a mini-game's finger never rests, so it lifts here.
+            bool arcade = stop.StartsWith("minigame", StringComparison.Ordinal);
+            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && (arcade || !engine.Input.PointerHeld))
             {
+                if (engine.Input.PointerHeld) engine.Input.PointerUp(engine.Input.PointerPosition);
                 reached = true;
                 break;
             }
