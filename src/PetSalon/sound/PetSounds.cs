@@ -18,12 +18,21 @@ public sealed class PetSounds
     private PetSounds()
     {
         int sr = GameSounds.SampleRate;
-        PantClip = new AudioClip(Pant, sr, PetSoundRecipes.Pant(sr));
-        PurrClip = new AudioClip(Purr, sr, PetSoundRecipes.Purr(sr));
-        BleatClip = new AudioClip(Bleat, sr, PetSoundRecipes.Bleat(sr));
-        ShutterClip = new AudioClip(Shutter, sr, PetSoundRecipes.Shutter(sr));
-        CheerClip = new AudioClip(Cheer, sr, PetSoundRecipes.Cheer(sr));
-        GoodnightClip = new AudioClip(Goodnight, sr, PetSoundRecipes.Goodnight(sr));
+        PantClip = new AudioClip(Pant, sr, Balanced(PetSoundRecipes.Pant(sr)));
+        PurrClip = new AudioClip(Purr, sr, Balanced(PetSoundRecipes.Purr(sr)));
+        BleatClip = new AudioClip(Bleat, sr, Balanced(PetSoundRecipes.Bleat(sr)));
+        ShutterClip = new AudioClip(Shutter, sr, Balanced(PetSoundRecipes.Shutter(sr)));
+        CheerClip = new AudioClip(Cheer, sr, Balanced(PetSoundRecipes.Cheer(sr)));
+        GoodnightClip = new AudioClip(Goodnight, sr, Balanced(PetSoundRecipes.Goodnight(sr)));
+    }
+
+    // The pets' sounds go towards the effects' loudness, as far as their soft peak allows.
+    private const float Peak = 0.3f;
+
+    private static float[] Balanced(float[] samples)
+    {
+        SoundShaping.ToLoudness(samples, GameSounds.SampleRate, GameSounds.EffectLoudness, sustained: false, Peak);
+        return samples;
     }
 
     public static PetSounds Shared => SharedSounds.Value;

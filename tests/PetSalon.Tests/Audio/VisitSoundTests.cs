@@ -59,7 +59,8 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         var loudest = new Dictionary<string, double>();
         foreach (var v in visit.Sounds.Voices)
             loudest[v.ClipName] = Math.Max(loudest.GetValueOrDefault(v.ClipName, Loudness.Silent), v.Own ? v.MeanLoudness : v.Loudness);
-        var effects = loudest.Where(e => e.Key is not (SoundNames.MenuMusic or SoundNames.SalonMusic or SoundNames.WaterLoop)).ToList();
+        // The sound service's effects and the click (the pets' own voices are balanced only as far as their soft peak allows).
+        var effects = loudest.Where(e => SoundNames.Effects.Contains(e.Key) || e.Key == SoundNames.ButtonClick).ToList();
         Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
         double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
