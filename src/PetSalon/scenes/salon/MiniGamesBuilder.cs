@@ -11,9 +11,9 @@ internal static class MiniGamesBuilder
     {
         var screen = gh.miniGamesScreen;
         kit.Backdrop("room-minigames", screen);
-        var one = kit.Button("miniGame1", "btn-minigame-1", screen, SceneKit.At(430, 380), gh.miniGame1Button, 10, 1.5f);
+        var one = kit.Button("miniGame1", "btn-minigame-1", screen, SceneKit.At(392, 380), gh.miniGame1Button, 10, 1.5f);
         kit.Pulse(one.Owner, 0.06f);
-        var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(850, 380), gh.miniGame2Button, 10, 1.5f);
+        var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(888, 380), gh.miniGame2Button, 10, 1.5f);
         kit.Pulse(two.Owner, 0.06f);
 
         MiniGame1Builder.Build(kit, gh, objectives);
