@@ -32,6 +32,8 @@ public static class GameLauncher
             DataDir = dataDir,
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
+            // Skipping ahead or putting a panel up is for looking: it must not change what is stored.
+            LookOnly = settings.SkipTo != null || settings.ShowPanel != null,
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
@@ -42,7 +44,13 @@ public static class GameLauncher
         if (settings.Autoplay)
         {
             var player = Shell.DemoPlayer.Create(engine, withHand: !settings.Headless);
-            if (settings.Headless) player.Hurry();
+            if (settings.Sloppy)
+            {
+                int seed = settings.Seed ?? Environment.TickCount & 0xffff;
+                player.PlaySloppily(seed);
+                engine.Log.Info($"the demo player plays with a sloppy finger, seed {seed}");
+            }
+            else if (settings.Headless) player.Hurry();
         }
         if (settings.ShowPanel != null)
         {

@@ -41,12 +41,19 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(this);
         Clock = options.Clock ?? new SystemClock();
         Random = new GameRandom(options.Seed);
-        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock);
+        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock, options.LookOnly);
         Device = new DeviceServices(Log, options.Offline);
         Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log);
-        Analytics = new AnalyticsService(MainThread, Clock, Log, options.DataDir, options.AnalyticsUnavailableReason);
+        Analytics = new AnalyticsService(MainThread, Clock, Log, options.LookOnly ? null : options.DataDir, options.AnalyticsUnavailableReason);
         Ads = new AdNetwork(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The engine of the game now running: the one made last and not yet disposed. Code that has no
+    /// object to start from (the instance queries of the game's singletons) reaches the scenes through it.
+    /// </summary>
+    public static Engine? Current { get; private set; }
 
     public EngineOptions Options { get; }
     public GameLog Log { get; }
@@ -80,6 +87,9 @@ public sealed class Engine : IDisposable
     public CameraView? MainCamera => FindFirst<CameraView>();
 
     // ---- objects ----
+
+    /// <summary>A new object named <see cref="SceneObject.DefaultName"/>, a root of the current scene.</summary>
+    public SceneObject CreateObject() => CreateObject(SceneObject.DefaultName);
 
     /// <summary>A new object, a root of the current scene or the last child of <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -210,5 +220,6 @@ public sealed class Engine : IDisposable
         Analytics.Dispose();
         Audio.Dispose();
         Log.Dispose();
+        if (Current == this) Current = null;
     }
 }

@@ -15,6 +15,12 @@ public sealed class EngineOptions
     /// <summary>The folder of the game's SVG pictures; default: art/ beside the program.</summary>
     public string? ArtDir { get; init; }
 
+    /// <summary>
+    /// A run only for looking (a room skipped to, a panel put up): the stored settings are read but
+    /// never written, and no analytics event is appended; the log is still kept.
+    /// </summary>
+    public bool LookOnly { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 

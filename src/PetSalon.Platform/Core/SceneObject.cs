@@ -9,6 +9,9 @@ namespace PetSalon.Platform.Core;
 /// </summary>
 public sealed class SceneObject
 {
+    /// <summary>The name of an object made without one.</summary>
+    public const string DefaultName = "New Object";
+
     private readonly List<SceneObject> _children = new();
     internal readonly List<Component> ComponentList = new();
     private Vector3 _localPosition;

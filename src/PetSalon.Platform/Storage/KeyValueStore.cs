@@ -26,11 +26,13 @@ public sealed class KeyValueStore
     private bool _writeFailing;
     private DateTime _lastSave = DateTime.MinValue;
 
-    public KeyValueStore(string? filePath, GameLog log, IClock clock)
+    /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
+    public KeyValueStore(string? filePath, GameLog log, IClock clock, bool readOnly = false)
     {
         FilePath = filePath == null ? null : Path.GetFullPath(filePath);
         _log = log;
         _clock = clock;
+        ReadOnly = readOnly;
         if (FilePath != null) Load(FilePath);
     }
 
@@ -39,6 +41,9 @@ public sealed class KeyValueStore
 
     /// <summary>The temporary file a save writes before it replaces the settings file.</summary>
     public string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+
+    /// <summary>The file is only read: whatever this run changes is kept in memory and forgotten at the end.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>Changes not yet written to the disk.</summary>
     public bool IsDirty => _dirty;
@@ -63,7 +68,7 @@ public sealed class KeyValueStore
     /// <summary>Writes the store to the disk now (when the file does not already hold exactly these values).</summary>
     public void Flush()
     {
-        if (FilePath == null)
+        if (FilePath == null || ReadOnly)
         {
             _dirty = false;
             return;
@@ -210,6 +215,11 @@ public sealed class KeyValueStore
         // Whatever was read is kept; it is written to a fresh file at the next save.
         _dirty = true;
         _fileMatches = false;
+        if (ReadOnly)
+        {
+            _log.Warning($"settings file {path} {problem}; left as it is (this run stores nothing)");
+            return;
+        }
         string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string aside = path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt-" + stamp + "-" + n;

@@ -59,6 +59,11 @@ public sealed class GameCommandLine
         Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
         HelpName = "PANEL",
     };
+    private readonly Option<string?> _pace = new("--pace")
+    {
+        Description = "How --autoplay plays: steady (default) or sloppy (a young child's finger; --seed picks the visit)",
+        HelpName = "PACE",
+    };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
     private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
     {
@@ -78,7 +83,7 @@ public sealed class GameCommandLine
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _seed,
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _pace, _seed,
             _analyticsUnavailable, _showAdvert];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
@@ -100,6 +105,12 @@ public sealed class GameCommandLine
             var panel = r.GetValueOrDefault<string?>();
             if (panel != null && Array.IndexOf(Shell.VisitSkipper.Panels, panel) < 0)
                 r.AddError($"--show-panel takes one of: {string.Join(", ", Shell.VisitSkipper.Panels)}");
+        });
+        _pace.Validators.Add(r =>
+        {
+            var pace = r.GetValueOrDefault<string?>();
+            if (pace != null && Array.IndexOf(LaunchSettings.Paces, pace) < 0)
+                r.AddError($"--pace takes one of: {string.Join(", ", LaunchSettings.Paces)}");
         });
         Root.Validators.Add(CheckCombinations);
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
@@ -140,6 +151,7 @@ public sealed class GameCommandLine
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
+        Sloppy = parse.GetValue(_pace) == "sloppy",
         SkipTo = parse.GetValue(_skipTo),
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
@@ -151,6 +163,7 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
         foreach (var option in windowOnly)

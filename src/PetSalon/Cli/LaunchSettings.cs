@@ -38,6 +38,12 @@ public sealed class LaunchSettings
     /// <summary>The game plays itself (a demonstration run).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The paces --autoplay can play at.</summary>
+    public static readonly string[] Paces = { "steady", "sloppy" };
+
+    /// <summary>--autoplay plays with a young child's sloppy finger (seeded by <see cref="Seed"/>).</summary>
+    public bool Sloppy { get; init; }
+
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -70,8 +70,10 @@ public sealed class UiHandler : Component
         AdsManagerWrapper.Instance?.HideRectBanner();
     }
 
+    /// <summary>Plays the level again from its start: the tool counters go back as for next and home, or the reloaded rooms could never finish.</summary>
     public void retry()
     {
+        ToolCounters.ResetAll();
         Sound?.playButtonAudio();
         Engine.Scenes.Load(Engine.Scenes.CurrentBuildIndex);
         AdsManagerWrapper.Instance?.HideRectBanner();

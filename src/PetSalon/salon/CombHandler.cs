@@ -78,7 +78,7 @@ public sealed class CombHandler : Component
 
     private void Finish(int entry, int firstHair)
     {
-        Overlay.PlayPosition(Owner);
+        Overlay.FlyOff(Owner);
         if (gh == null) return;
         gh.trimmer.SetActive(true);
         gh.hairCollider.SetActive(true);

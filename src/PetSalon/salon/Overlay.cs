@@ -38,6 +38,17 @@ internal static class Overlay
 
     public static void PlayPosition(SceneObject obj) => obj.GetComponent<PositionTween>()?.PlayForward();
 
+    /// <summary>
+    /// A tool whose job is done lets go: its own collider goes off (so it no longer follows the
+    /// finger nor touches the pet) and it flies off with <paramref name="flight"/>, by default its
+    /// position tween. A finger that rubs on can then never undo the next tool's work.
+    /// </summary>
+    public static void FlyOff(SceneObject tool, PositionTween? flight = null)
+    {
+        SetCollider(tool, false);
+        (flight ?? tool.GetComponent<PositionTween>())?.PlayForward();
+    }
+
     /// <summary>The second position tween on the object (a tool that flies in with the first and off with the second).</summary>
     public static PositionTween? SecondPositionTween(SceneObject obj)
     {

@@ -23,7 +23,7 @@ public sealed class ShampooBrush : Component
         bubleCounter++;
         int target = WashTargets.Lather(Pets.Current(Engine));
         if (target == 0 || bubleCounter != target || gh == null) return;
-        Overlay.PlayPosition(Owner);
+        Overlay.FlyOff(Owner);
         Overlay.DisableScale(Owner);
         gh.shower.SetActive(true);
         Overlay.StopWater();

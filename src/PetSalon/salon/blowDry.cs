@@ -46,6 +46,6 @@ public sealed class blowDry : Component
         var controller = dryer.GetComponent<ToolController>();
         if (controller != null) controller.Enabled = false;
         _SoundManager.Instance?.waterAudioSource.Stop();
-        Overlay.PlayPosition(dryer);
+        Overlay.FlyOff(dryer);
     }
 }

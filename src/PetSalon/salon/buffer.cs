@@ -27,7 +27,7 @@ public sealed class buffer : Component
             nailCounter++;
             if (nailCounter != 6) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
-            Overlay.PlayPosition(Owner);
+            Overlay.FlyOff(Owner);
             if (gh == null) return;
             gh.cutter.SetActive(true);
             Overlay.EnableColliders(gh.nails_dog);
@@ -42,7 +42,7 @@ public sealed class buffer : Component
             nailCounter++;
             if (nailCounter != 3) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
-            Overlay.PlayPosition(Owner);
+            Overlay.FlyOff(Owner);
             Engine.Log.Info("SHEEP LEVEL COMPLETE");
             UiHandler._instance?.pause_New.SetActive(false);
             if (gh == null) return;

@@ -21,7 +21,7 @@ public sealed class cutter : Component
         Overlay.Effect(6);
         bigNailCounter++;
         if (bigNailCounter != 6) return;
-        Overlay.PlayPosition(Owner);
+        Overlay.FlyOff(Owner);
         gh?.filerBlade.SetActive(true);
     }
 }

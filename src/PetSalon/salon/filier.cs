@@ -23,7 +23,7 @@ public sealed class filier : Component
         filerNailCounter++;
         if (filerNailCounter != 6) return;
         _SoundManager.Instance?.waterAudioSource.Stop();
-        Overlay.PlayPosition(Owner);
+        Overlay.FlyOff(Owner);
         if (gh == null) return;
         for (int i = 0; i < gh.nailPaintsBrush.Length; i++)
         {

@@ -21,7 +21,7 @@ public sealed class nailBrush : Component
             Overlay.SetCollider(obj, false);
             nailCounter++;
             if (nailCounter != 6 || gh == null) return;
-            Overlay.PlayPosition(Owner);
+            Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
             ReenableWithLog(gh.nails_dog);
             ReenableWithLog(gh.nails_cat);
@@ -33,7 +33,7 @@ public sealed class nailBrush : Component
             Overlay.SetCollider(obj, false);
             nailCounter++;
             if (nailCounter != 3 || gh == null) return;
-            Overlay.PlayPosition(Owner);
+            Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
         }
     }

@@ -63,7 +63,7 @@ public sealed class shower : Component
     private void FinishRinse()
     {
         Overlay.StopWater();
-        Overlay.SecondPositionTween(Owner)?.PlayForward();
+        Overlay.FlyOff(Owner, Overlay.SecondPositionTween(Owner));
         if (gh == null) return;
         int pet = Pets.Current(Engine);
         var washPet = gh.washRoomCharacters[pet];

@@ -24,7 +24,7 @@ public sealed class towel : Component
         if (finished)
         {
             Overlay.StopWater();
-            Overlay.PlayPosition(Owner);
+            Overlay.FlyOff(Owner);
         }
         Engine.Log.Info("done");
     }

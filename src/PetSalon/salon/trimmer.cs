@@ -34,7 +34,7 @@ public sealed class trimmer : Component
         hairCounter++;
         if (hairCounter != 14) return;
         Overlay.StopWater();
-        Overlay.PlayPosition(Owner);
+        Overlay.FlyOff(Owner);
         UiHandler._instance?.pause_New.SetActive(false);
         if (gh == null) return;
         gh.hairParticles.SetActive(false);

@@ -18,6 +18,8 @@ public sealed class CharacterSelection : Component
         if (Engine.Device.IsInternetReachable && AdsManagerWrapper.Instance != null) AdsManagerWrapper.Instance.ShowInterstitial(false);
         _SoundManager.Instance?.playButtonAudio();
         Engine.Settings.SetInt(SettingKeys.CharacterIndex, index);
+        // A chosen pet is groomed: the salon opens on the wash room even after a mini-game.
+        Engine.Settings.SetInt(SettingKeys.Mini1, 0);
         Engine.Scenes.Load(BuildSettings.SalonScene);
     }
 

@@ -12,7 +12,10 @@ namespace PetSalon.Shell;
 /// </summary>
 public sealed class DemoPlayer : Component
 {
-    private enum State { Idle, Moving, Pressing, Holding, Releasing, Pausing }
+    private enum State { Idle, Moving, Pressing, Holding, Pausing }
+
+    /// <summary>How long a careful player still rubs after a tool's job is done, in real seconds: no finger lifts on the very frame.</summary>
+    public float rubOn = 0.3f;
 
     /// <summary>Pointer speed in design pixels per second.</summary>
     public float speed = 650f;
@@ -23,19 +26,43 @@ public sealed class DemoPlayer : Component
     /// <summary>The hand drawn at the pointer (null headless).</summary>
     public SceneObject? hand;
 
+    /// <summary>A young child's finger (null: a careful player).</summary>
+    public SloppyFinger? sloppy;
+
     private State _state;
     private Vector2 _pointer = new(640, 360);
     private Vector2 _goal;
     private GuideStep _step;
     private float _timer;
+    private float _pauseFor;
     private float _wiggle;
+    private float _pace;
+    private float _rubOn = -1f;
     private bool _pressOnArrival;
+    private bool _stray;
+    private bool _tapAgain;
+    private bool _secondTap;
 
     /// <summary>A fast player for tests and the headless host: it moves far each frame and never pauses long.</summary>
     public void Hurry()
     {
         speed = 20000f;
         pause = 0.05f;
+    }
+
+    /// <summary>Plays from now on with a young child's finger, its choices drawn from <paramref name="seed"/>.</summary>
+    public void PlaySloppily(int seed) => sloppy = new SloppyFinger(seed);
+
+    /// <summary>The finger's random ways, where it plays them: the arcade games want a steady finger.</summary>
+    private SloppyFinger? Sloppy
+    {
+        get
+        {
+            if (sloppy == null) return null;
+            var gh = GameHandler._instance;
+            if (gh != null && !gh.IsDestroyed && (gh.miniGame1.ActiveInHierarchy || gh.miniGame2.ActiveInHierarchy)) return null;
+            return sloppy;
+        }
     }
 
     protected override void OnFrame()
@@ -45,17 +72,14 @@ public sealed class DemoPlayer : Component
         {
             case State.Idle:
                 _step = SalonGuide.Next(Engine);
-                if (_step.Move == GuideMove.Tap)
+                if (_step.Move is GuideMove.Tap or GuideMove.Scrub)
                 {
-                    _goal = _step.Point;
+                    var finger = Sloppy;
+                    _pace = finger?.StrokeSpeed() ?? speed;
                     _pressOnArrival = true;
                     _state = State.Moving;
-                }
-                else if (_step.Move == GuideMove.Scrub)
-                {
-                    _goal = _step.ToolPoint;
-                    _pressOnArrival = true;
-                    _state = State.Moving;
+                    _stray = finger != null && finger.TapsElsewhere() && FindEmptySpot(finger, out _goal);
+                    if (!_stray) _goal = _step.Move == GuideMove.Tap ? _step.Point : _step.ToolPoint;
                 }
                 else if (_step.Move == GuideMove.Wait && _step.Point != Vector2.Zero)
                 {
@@ -64,7 +88,7 @@ public sealed class DemoPlayer : Component
                 }
                 break;
             case State.Moving:
-                if (MoveTowards(_goal, dt) && _pressOnArrival)
+                if (MoveTowards(_goal, dt, _pace) && _pressOnArrival)
                 {
                     Engine.Input.PointerDown(_pointer);
                     _state = State.Pressing;
@@ -73,55 +97,126 @@ public sealed class DemoPlayer : Component
                 break;
             case State.Pressing:
                 _timer += dt;
-                if (_step.Move == GuideMove.Tap)
+                if (_stray || _step.Move == GuideMove.Tap)
                 {
-                    if (_timer >= Math.Min(0.12f, pause))
-                    {
-                        Engine.Input.PointerUp(_pointer);
-                        _state = State.Pausing;
-                        _timer = 0f;
-                    }
+                    if (_timer >= Math.Min(0.12f, pause)) ReleaseTap();
                 }
-                else _state = State.Holding;
+                else
+                {
+                    _state = State.Holding;
+                    _rubOn = -1f;
+                }
                 break;
             case State.Holding:
                 Hold(dt);
                 break;
             case State.Pausing:
                 _timer += dt;
-                if (_timer >= pause) _state = State.Idle;
+                if (_timer < _pauseFor) break;
+                if (_tapAgain)
+                {
+                    _tapAgain = false;
+                    _secondTap = true;
+                    Engine.Input.PointerDown(_pointer);
+                    _state = State.Pressing;
+                    _timer = 0f;
+                }
+                else _state = State.Idle;
                 break;
         }
         if (hand != null) hand.Position = Platform.Input.CameraView.ScreenToWorld(_pointer + new Vector2(12, 48), Vector3.Zero, DesignView.DefaultOrthographicSize);
     }
 
-    /// <summary>While a tool is held: follow the guide's spot; let go when the guide wants something else.</summary>
+    private void ReleaseTap()
+    {
+        Engine.Input.PointerUp(_pointer);
+        var finger = Sloppy;
+        if (!_stray && !_secondTap && finger != null && finger.TapsTwice())
+        {
+            _tapAgain = true;
+            PauseFor(finger.DoubleTapGap());
+        }
+        else PauseFor(finger?.BetweenSteps() ?? pause);
+        _stray = false;
+        _secondTap = false;
+    }
+
+    private void Lift(float pauseFor)
+    {
+        Engine.Input.PointerUp(_pointer);
+        PauseFor(pauseFor);
+    }
+
+    private void PauseFor(float seconds)
+    {
+        _state = State.Pausing;
+        _timer = 0f;
+        _pauseFor = seconds;
+    }
+
+    /// <summary>
+    /// While a tool is held: follow the guide's spot. When the guide wants something else the job
+    /// is done, but a finger does not know that: it rubs on for a while before it lets go.
+    /// </summary>
     private void Hold(float dt)
     {
-        var next = SalonGuide.Next(Engine);
-        if (next.Move != GuideMove.Scrub || next.Tool != _step.Tool)
+        if (!Engine.Input.PointerHeld)
         {
-            Engine.Input.PointerUp(_pointer);
-            _state = State.Pausing;
-            _timer = 0f;
+            // Something else let go of the pointer: look again at what to do.
+            _state = State.Idle;
             return;
         }
-        _step = next;
-        var target = next.Point;
-        if (next.Round)
+        var finger = Sloppy;
+        var next = SalonGuide.Next(Engine);
+        if (next.Move == GuideMove.Scrub && next.Tool == _step.Tool)
+        {
+            _step = next;
+            _rubOn = -1f;
+            if (finger != null && finger.LiftsMidStroke(dt))
+            {
+                Lift(finger.LiftPause());
+                return;
+            }
+        }
+        else
+        {
+            if (_rubOn < 0f) _rubOn = finger?.RubOnAfterJob() ?? rubOn;
+            _rubOn -= dt;
+            if (_rubOn <= 0f)
+            {
+                _rubOn = -1f;
+                Lift(finger?.BetweenSteps() ?? pause);
+                return;
+            }
+        }
+        var target = _step.Point;
+        // A rubbing hand moves faster than a reaching one; a child's strokes go at any speed.
+        float pace = finger != null ? _pace : Math.Max(speed, 1600f);
+        if (_step.Round)
         {
             // Go round the spot, visiting every side of it.
-            _wiggle += dt * (speed > 5000f ? 6f : 2.5f);
-            target += new Vector2(MathF.Cos(_wiggle), MathF.Sin(_wiggle)) * next.Rub;
+            _wiggle += dt * (finger != null ? pace / Math.Max(_step.Rub, 40f) : speed > 5000f ? 6f : 2.5f);
+            target += new Vector2(MathF.Cos(_wiggle), MathF.Sin(_wiggle)) * _step.Rub;
         }
-        else if (next.Rub > 0f)
+        else if (_step.Rub > 0f)
         {
             // Rub across the spot so that the tool leaves it and touches it again.
-            _wiggle += dt * (speed > 5000f ? 40f : 12f);
-            target += new Vector2(MathF.Sin(_wiggle) * next.Rub, MathF.Cos(_wiggle * 0.5f) * next.Rub * 0.2f);
+            _wiggle += dt * (finger != null ? pace / Math.Max(_step.Rub, 40f) : speed > 5000f ? 40f : 12f);
+            target += new Vector2(MathF.Sin(_wiggle) * _step.Rub, MathF.Cos(_wiggle * 0.5f) * _step.Rub * 0.2f);
         }
-        // A rubbing hand moves faster than a reaching one.
-        MoveTowards(target, dt, Math.Max(speed, 1600f));
+        MoveTowards(target, dt, pace);
+    }
+
+    /// <summary>A point of the view where a tap reaches nothing.</summary>
+    private bool FindEmptySpot(SloppyFinger finger, out Vector2 spot)
+    {
+        for (int tries = 0; tries < 12; tries++)
+        {
+            spot = finger.AnyPoint();
+            if (Engine.Pointer.HitTest(spot) == null) return true;
+        }
+        spot = default;
+        return false;
     }
 
     private bool MoveTowards(Vector2 goal, float dt) => MoveTowards(goal, dt, speed);

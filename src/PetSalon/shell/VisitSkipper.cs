@@ -52,7 +52,7 @@ public static class VisitSkipper
         };
     }
 
-    /// <summary>Runs fixed frames with a hurried demo player until the stop is reached and no objective panel waits; false when it was not reached.</summary>
+    /// <summary>Runs fixed frames with a hurried demo player until the stop is reached and no objective panel waits; false when it was not reached before the visit ended.</summary>
     public static bool Run(Engine engine, string stop, double maxSeconds = 900)
     {
         var player = DemoPlayer.Create(engine, withHand: false);
@@ -75,6 +75,8 @@ public static class VisitSkipper
                 reached = true;
                 break;
             }
+            // The visit ended without passing the stop (the sheep has no paints): it never will.
+            if (UiHandler._instance is { } ui && ui.levelWinPanel.ActiveInHierarchy) break;
         }
         engine.Destroy(player.Owner);
         engine.RunFrame(1f / 60f);

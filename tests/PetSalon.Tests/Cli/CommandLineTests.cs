@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--skip-to", "kitchen")]
     [InlineData("--show-panel", "nothing")]
     [InlineData("--at", "2")]
+    [InlineData("--pace", "sloppy")]
+    [InlineData("--autoplay", "--pace", "wild")]
     [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--headless", "--window", "1280x720")]
@@ -99,6 +101,34 @@ public class CommandLineTests
         Assert.Contains("error: no scene with build index 99", console.Out);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
         Assert.Equal(JsonValueKind.Object, settings.RootElement.ValueKind);
+    }
+
+    [Theory]
+    [InlineData("--show-panel", "coins")]
+    [InlineData("--show-panel", "pause")]
+    [InlineData("--skip-to", "dressing")]
+    public void A_run_only_for_looking_leaves_the_stored_files_as_they_were(string option, string value)
+    {
+        using var temp = new TempFolder();
+        const string stored = "{\"Coins\": 450, \"CharacterIndex\": 1, \"TermsShown\": 1}";
+        File.WriteAllText(temp.File("settings.json"), stored);
+        // A fresh game process starts with every tool counter at its start.
+        PetSalon.Accessories.ToolCounters.ResetAll();
+        var (code, _) = Run("--headless", "--seconds", "1", "--scene", "4", "--data-dir", temp.Path, option, value);
+
+        Assert.Equal(0, code);
+        Assert.Equal(stored, File.ReadAllText(temp.File("settings.json")));
+        Assert.False(File.Exists(temp.File("events.jsonl")));
+    }
+
+    [Fact]
+    public void The_sloppy_pace_plays_with_the_seed_it_is_given()
+    {
+        var cli = new GameCommandLine();
+        var s = cli.ToSettings(cli.Root.Parse(["--autoplay", "--pace", "sloppy", "--seed", "7"]));
+        Assert.True(s.Sloppy && s.Autoplay);
+        Assert.Equal(7, s.Seed);
+        Assert.False(cli.ToSettings(cli.Root.Parse(["--autoplay", "--pace", "steady"])).Sloppy);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public class SalonSpineTests
     }
 
     [Fact]
-    public void Retry_reloads_the_salon_and_keeps_the_counters()
+    public void Retry_reloads_the_salon_with_every_counter_back_at_its_start()
     {
         using var f = new SalonFixture(Pets.Dog);
         var first = f.Game;
@@ -129,7 +129,7 @@ public class SalonSpineTests
         f.Host.Frame();
         Assert.NotSame(first, GameHandler._instance);
         Assert.True(first.IsDestroyed);
-        Assert.Equal(5, ShampooBrush.bubleCounter);
+        AssertCountersAtStart();
         Assert.Equal(0, f.Screens.pauseCounter);
         Assert.True(f.Game.washRoom.ActiveSelf);
     }

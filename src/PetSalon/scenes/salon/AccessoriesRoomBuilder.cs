@@ -4,6 +4,7 @@ using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.UI;
+using PetSalon.Presentation;
 using PetSalon.Salon;
 using PetSalon.Shell;
 
@@ -162,6 +163,8 @@ internal static class AccessoriesRoomBuilder
     {
         var panel = kit.Empty("rewardOffer", room);
         panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
+        // The offer stops the game while it is up; watching the video or closing starts it again.
+        panel.AddComponent<PanelShown>(p => p.shown = rewards.ShowPanel);
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
         kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);

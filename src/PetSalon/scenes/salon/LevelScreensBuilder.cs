@@ -65,9 +65,16 @@ internal static class LevelScreensBuilder
         gh.confetti = Confetti(kit, root);
     }
 
+    /// <summary>
+    /// A level screen. Each panel draws as a whole on its own layer, above the panels made before
+    /// it: a panel opened over another (the rate-us question over the win panel) covers it,
+    /// buttons included, and its dim takes every press meant for what lies beneath.
+    /// </summary>
     private static SceneObject Panel(SceneKit kit, SceneObject parent, string name, string picture)
     {
         var panel = kit.Empty(name, parent);
+        int layer = 30 + parent.ChildCount;
+        panel.AddComponent<Canvas>(c => c.SortingOrder = layer);
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), Dim, 0, blocksPointer: true);
         var card = kit.Picture("card", picture, panel, SceneKit.At(640, 330), 1);
         card.AddComponent<ScaleTween>(t =>

@@ -34,7 +34,7 @@ public static class SalonScene
         DressingRoomBuilder.Build(kit, gh, objectives, root);
         NailRoomBuilder.Build(kit, gh, objectives);
         AccessoriesRoomBuilder.Build(kit, gh, objectives, ui, rewards);
-        MiniGamesBuilder.Build(kit, gh, objectives);
+        MiniGamesBuilder.Build(kit, gh, objectives, ui);
         LevelScreensBuilder.BuildHud(kit, root, gh, ui);
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
         Presentation.IdleHint.Create(engine, root);

@@ -107,7 +107,7 @@ internal static class WashRoomBuilder
         var dropPoints = PetAnchors.WashDrops(pet);
         for (int i = 0; i < drops.Length; i++)
         {
-            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.White, "waterDrop");
+            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.Clear, "waterDrop");
             drop.SetActive(false);
         }
         // Where the shower makes its sound: over the whole pet.
