@@ -91,7 +91,7 @@ public sealed class PointerRouter
     public SceneObject? HitTest(Vector2 screen, out bool inOverlay)
     {
         TakeBoxes();
-        return Topmost(screen, out inOverlay);
+        return Topmost(screen, _engine.MainCamera, out inOverlay);
     }
 
     /// <summary>The topmost pointer target under a design-view point (pixels, y down), or null.</summary>
@@ -105,10 +105,18 @@ public sealed class PointerRouter
     public void MapPresses(ReadOnlySpan<Vector2> screens, Span<SceneObject?> into)
     {
         TakeBoxes();
+        var camera = _engine.MainCamera;
+        SceneObject? lastHit = null, lastTarget = null;
         for (int i = 0; i < screens.Length; i++)
         {
-            var hit = Topmost(screens[i], out _);
-            into[i] = hit == null ? null : HandlerOf(hit);
+            var hit = Topmost(screens[i], camera, out _);
+            // Neighbouring points mostly hit the same object: its receiver is looked up once.
+            if (hit != lastHit)
+            {
+                lastHit = hit;
+                lastTarget = hit == null ? null : HandlerOf(hit);
+            }
+            into[i] = lastTarget;
         }
     }
 
@@ -147,9 +155,9 @@ public sealed class PointerRouter
         }
     }
 
-    private SceneObject? Topmost(Vector2 screen, out bool inOverlay)
+    private SceneObject? Topmost(Vector2 screen, CameraView? camera, out bool inOverlay)
     {
-        var w = ToWorld(screen, _engine.MainCamera);
+        var w = ToWorld(screen, camera);
         var o = ToOverlay(screen);
         var worldPoint = new Vector2(w.X, w.Y);
         var overlayPoint = new Vector2(o.X, o.Y);
