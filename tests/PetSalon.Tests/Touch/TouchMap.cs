@@ -80,7 +80,8 @@ public sealed class TouchMap
             for (int c = 0; c < Columns; c++)
             {
                 var t = _cells[r * Columns + c];
-                if (t == null) continue;
+                // The cells of a target nearest another target lie on its edge.
+                if (t == null || !OnEdge(r, c, t)) continue;
                 for (int dr = 0; dr <= reach; dr++)
                     for (int dc = -reach; dc <= reach; dc++)
                     {
@@ -98,6 +99,11 @@ public sealed class TouchMap
             }
         return close;
     }
+
+    private bool OnEdge(int r, int c, SceneObject t) =>
+        r == 0 || c == 0 || r == Rows - 1 || c == Columns - 1 ||
+        _cells[(r - 1) * Columns + c] != t || _cells[(r + 1) * Columns + c] != t ||
+        _cells[r * Columns + c - 1] != t || _cells[r * Columns + c + 1] != t;
 
     /// <summary>A target's place in the scene, for the messages: its name and its parents'.</summary>
     public static string PathOf(SceneObject obj)

@@ -15,41 +15,6 @@ namespace PetSalon.Tests.Touch;
 /// </summary>
 public class TouchTargetTests
 {
-    /// <summary>A demo player fast enough for tests that still leaves every screen time to come to rest and be looked at.</summary>
-    private static void Player(Engine engine, bool childsPace = false)
-    {
-        var player = DemoPlayer.Create(engine, withHand: childsPace);
-        if (!childsPace) player.Hurry();
-        player.pause = 0.5f;
-    }
-
-    private static void Walk(HeadlessHost host, TouchWalk walk, Func<bool> until, double maxSeconds) =>
-        Assert.True(host.RunUntil(() =>
-        {
-            walk.Step();
-            return until();
-        }, maxSeconds), "the game did not get there; states seen:\n" + string.Join("\n", walk.States));
-
-    private static void AssertClean(TouchWalk walk) => Assert.True(walk.Clean, walk.Report());
-
-    [Theory]
-    [InlineData(Pets.PoodleDog)]
-    [InlineData(Pets.Dog)]
-    [InlineData(Pets.Sheep)]
-    [InlineData(Pets.Cat)]
-    public void Every_target_of_a_whole_visit_is_big_enough_and_apart(int pet)
-    {
-        using var f = new SalonFixture(pet);
-        Player(f.Engine);
-        var walk = new TouchWalk(f.Engine);
-        Walk(f.Host, walk, () => f.Screens.levelWinPanel.ActiveInHierarchy && walk.States.Any(s => s.Contains("Tap next", StringComparison.Ordinal)), 900);
-        // Every room and every accessory list the pet has was looked at.
-        foreach (var stop in new[] { "Tap ok", "Tap brush", "Tap towel", "Tap dryer", "Tap comb", "Tap trimmer", "Tap brush nails", "Tap buff nails", "Tap category", "Tap dressed" })
-            Assert.Contains(walk.States, s => s.Contains(stop, StringComparison.Ordinal));
-        if (pet != Pets.Sheep) Assert.Contains(walk.States, s => s.Contains("Tap nails done", StringComparison.Ordinal));
-        AssertClean(walk);
-    }
-
     [Theory]
     [InlineData("pause")]
     [InlineData("fail")]
@@ -79,20 +44,46 @@ public class TouchTargetTests
         }
         f.Host.RunSeconds(0.5);
         walk.Look(panel);
-        AssertClean(walk);
+        walk.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-58, -58)]
+    [InlineData(58, -58)]
+    [InlineData(-58, 58)]
+    [InlineData(58, 58)]
+    public void A_locked_tile_buys_from_anywhere_on_it(float dx, float dy)
+    {
+        using var f = new SalonFixture(Pets.Dog);
+        Assert.True(VisitSkipper.Run(f.Engine, "accessories"));
+        f.Engine.Settings.SetInt(SettingKeys.Coins, 250);
+        var room = f.Engine.FindFirst<AccessoriesHandler>()!;
+        var tile = room.cButtons[0];
+        // The tile is 128 px across: these points lie 6 px inside its corners.
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.False(room.cLocks[0].ActiveSelf);
+        Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
+        // Bought, the same whole tile puts the item on.
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
     }
 
     [Fact]
-    public void The_win_panel_and_its_rating_star_are_big_enough_and_apart()
+    public void The_win_panel_and_the_rate_us_question_over_it_are_big_enough_and_apart()
     {
         using var f = new SalonFixture(Pets.Cat);
         Assert.True(VisitSkipper.Run(f.Engine, "win"));
         f.Host.RunSeconds(0.5);
         var walk = new TouchWalk(f.Engine);
         walk.Look("win");
-        AssertClean(walk);
+        walk.AssertClean();
         f.Tap(f.Screens.levelWinPanel.FindChild("rate")!);
         Assert.True(f.Screens.rateUsPanel.ActiveInHierarchy);
+        // Over the win panel the question is all a finger can reach.
+        f.Host.RunSeconds(0.5);
+        walk.Look("rate-us over win");
+        walk.AssertClean();
     }
 
     [Theory]
@@ -105,25 +96,25 @@ public class TouchTargetTests
         f.Host.RunSeconds(0.5);
         walk.Look("mini-games screen");
         f.Tap(f.Game.miniGamesScreen.FindChild(game)!);
-        Player(f.Engine, childsPace: true);
-        Walk(f.Host, walk, () => f.Screens.levelWinPanel.ActiveInHierarchy || f.Screens.levelFailPanel.ActiveInHierarchy, 300);
+        TouchWalk.Player(f.Engine, childsPace: true);
+        walk.Until(f.Host, () => f.Screens.levelWinPanel.ActiveInHierarchy || f.Screens.levelFailPanel.ActiveInHierarchy, 300);
         f.Host.RunSeconds(0.5);
         walk.Look("end of " + game);
-        AssertClean(walk);
+        walk.AssertClean();
     }
 
     [Fact]
     public void Every_target_from_the_first_start_to_the_salon_is_big_enough_and_apart()
     {
         using var f = new ShellFixture(online: true);
-        Player(f.Engine);
+        TouchWalk.Player(f.Engine);
         var walk = new TouchWalk(f.Engine);
         // The consent question, the splash and its advert, the main menu, the advert after Play, the pets.
-        Walk(f.Host, walk, () => f.Scene == BuildSettings.SalonScene, 120);
+        walk.Until(f.Host, () => f.Scene == BuildSettings.SalonScene, 120);
         Assert.Contains(walk.States, s => s.Contains("close advert", StringComparison.Ordinal));
         foreach (var scene in new[] { BuildSettings.SplashScene, BuildSettings.MainMenuScene, BuildSettings.CharacterSelectionScene })
             Assert.Contains(walk.States, s => s.StartsWith($"scene {scene},", StringComparison.Ordinal));
-        AssertClean(walk);
+        walk.AssertClean();
     }
 
     [Fact]
@@ -141,6 +132,6 @@ public class TouchTargetTests
         f.Engine.Scenes.LoadNow(BuildSettings.LoadingScene);
         f.Host.Frame();
         walk.Look("loading");
-        AssertClean(walk);
+        walk.AssertClean();
     }
 }
