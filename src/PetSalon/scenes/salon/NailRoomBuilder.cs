@@ -21,10 +21,10 @@ internal static class NailRoomBuilder
 
     // A brush is 90 x 200 px; at this scale and with its small pulse it stays above 96 px wide,
     // and the pitch leaves 16 px between neighbours at the pulse's widest.
-    private const float BrushScale = 1.08f;
-    private const float PaintRowLeft = 760;
-    private const float PaintPitch = 117;
-    private const float BrushRise = 245;
+    private const float BrushScale = 1.1f;
+    private const float PaintRowLeft = 752;
+    private const float PaintPitch = 119;
+    private const float BrushRise = 250;
 
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
     {
