@@ -103,14 +103,18 @@ public class TouchTargetTests
         walk.AssertClean();
     }
 
-    [Fact]
-    public void Every_target_from_the_first_start_to_the_salon_is_big_enough_and_apart()
+    [Theory]
+    [InlineData(0)] // a careful finger
+    [InlineData(1)] // a young child's, seeds 1 and 2: stray taps on the menus, double taps, dawdling
+    [InlineData(2)]
+    public void Every_target_from_the_first_start_to_the_salon_is_big_enough_and_apart(int sloppySeed)
     {
         using var f = new ShellFixture(online: true);
-        TouchWalk.Player(f.Engine);
+        var player = TouchWalk.Player(f.Engine);
+        if (sloppySeed > 0) player.PlaySloppily(sloppySeed);
         var walk = new TouchWalk(f.Engine);
         // The consent question, the splash and its advert, the main menu, the advert after Play, the pets.
-        walk.Until(f.Host, () => f.Scene == BuildSettings.SalonScene, 120);
+        walk.Until(f.Host, () => f.Scene == BuildSettings.SalonScene, 300);
         Assert.Contains(walk.States, s => s.Contains("close advert", StringComparison.Ordinal));
         foreach (var scene in new[] { BuildSettings.SplashScene, BuildSettings.MainMenuScene, BuildSettings.CharacterSelectionScene })
             Assert.Contains(walk.States, s => s.StartsWith($"scene {scene},", StringComparison.Ordinal));
