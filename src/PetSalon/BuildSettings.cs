@@ -19,6 +19,12 @@ public static class BuildSettings
     public const int LoadingScene = 3;
     public const int SalonScene = 4;
 
+    /// <summary>The menu framework's demo; no screen of the game leads there (--scene 5).</summary>
+    public const int FrameworkDemoScene = 5;
+
+    /// <summary>The highest build index with a scene.</summary>
+    public const int LastScene = FrameworkDemoScene;
+
     // Ad unit identifiers of every format, in rotation order. The local ad network never fills an
     // identifier that contains "nofill"; the first entries of most lists are such, so every start of
     // the network walks on to the next identifier, as a phone does when an ad unit has no advert.

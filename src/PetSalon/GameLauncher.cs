@@ -1,6 +1,8 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
+using PetSalon.Platform.Storage;
 using PetSalon.Platform.Window;
 using PetSalon.Sound;
 using PetSalon.Scenes;
@@ -8,8 +10,10 @@ using PetSalon.Scenes;
 namespace PetSalon;
 
 /// <summary>
-/// Starts the game from its launch settings: prepares the data dir, makes the engine, registers
-/// the scenes, loads the first one and runs either the headless loop or the window.
+/// Starts the game from its launch settings: checks that a window can be opened, prepares the data
+/// dir and takes its lock (one game per data dir), makes the engine, registers the scenes, loads
+/// the first one and runs either the headless loop or the window. A stop asked by the system
+/// (SIGTERM, SIGHUP, Ctrl+C) ends the run as a quit does, with the store written.
 /// </summary>
 public static class GameLauncher
 {
@@ -22,7 +26,14 @@ public static class GameLauncher
     /// <summary>Runs the game; the process exit code.</summary>
     public static int Run(LaunchSettings settings)
     {
-        if (!PrepareDataDir(settings.DataDir, out string dataDir)) return Failure;
+        if (!settings.Headless && DisplayCheck.FindProblem() is string noWindow)
+        {
+            Console.Error.WriteLine($"error: {noWindow}; run with --headless to play without a window");
+            return Failure;
+        }
+        using var stop = StopSignals.Listen();
+        using var folderLock = PrepareDataDir(settings.DataDir, out string dataDir);
+        if (folderLock == null) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
         if (!settings.Headless) WindowHost.WarmUp();
@@ -32,8 +43,9 @@ public static class GameLauncher
             DataDir = dataDir,
             LogFile = Path.Combine(dataDir, "game.log"),
             Offline = settings.Offline,
-            // Skipping ahead or putting a panel up is for looking: it must not change what is stored.
-            LookOnly = settings.SkipTo != null || settings.ShowPanel != null,
+            LogInfoToConsole = settings.Verbose || settings.Headless,
+            // Skipping ahead, putting a panel up or taking a screenshot is for looking: it must not change what is stored.
+            LookOnly = settings.SkipTo != null || settings.ShowPanel != null || settings.Screenshot != null,
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         };
@@ -59,35 +71,21 @@ public static class GameLauncher
         }
         if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
 
-        int code = settings.Headless ? RunHeadless(engine, settings) : RunWindow(engine, settings);
+        int code = settings.Headless ? RunHeadless(engine, settings, stop) : RunWindow(engine, settings, stop);
+        if (stop.Received is string signal) engine.Log.Info($"stopped by {signal}; saving and closing");
         engine.Settings.Flush();
         return code;
     }
 
     /// <summary>Fixed frames as fast as they can run, until the game time is up or the game quits.</summary>
-    public static int RunHeadless(Engine engine, LaunchSettings settings)
+    public static int RunHeadless(Engine engine, LaunchSettings settings, StopSignals? stop = null)
     {
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        // Counted from now: a skipped part of the visit does not use up the run.
+        double limit = engine.Time.UnscaledNow + (settings.Seconds ?? double.PositiveInfinity);
+        while (!engine.Device.QuitRequested && stop?.Requested != true)
         {
-            // Ctrl+C ends the run like a quit, so the store is still written.
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            // Counted from now: a skipped part of the visit does not use up the run.
-            double limit = engine.Time.UnscaledNow + (settings.Seconds ?? double.PositiveInfinity);
-            while (!engine.Device.QuitRequested && !Volatile.Read(ref interrupted))
-            {
-                if (engine.Time.UnscaledNow >= limit - 1e-9) break;
-                engine.RunFrame(HeadlessFrameTime);
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
+            if (engine.Time.UnscaledNow >= limit - 1e-9) break;
+            engine.RunFrame(HeadlessFrameTime);
         }
         return Ok;
     }
@@ -95,7 +93,7 @@ public static class GameLauncher
     // ---- the window ----
 
     /// <summary>The one place the window host is started.</summary>
-    public static int RunWindow(Engine engine, LaunchSettings settings)
+    public static int RunWindow(Engine engine, LaunchSettings settings, StopSignals stop)
     {
         // In the window a player closes the adverts; only the headless loop lets them close by themselves.
         engine.Ads.ClosesByItself = false;
@@ -112,37 +110,63 @@ public static class GameLauncher
             ScreenshotPath = settings.Screenshot,
             ScreenshotAt = settings.ScreenshotAt + offset,
         };
-        return new WindowHost(engine, window).Run();
+        var host = new WindowHost(engine, window) { DisplayLost = () => EndWithoutDisplay(engine) };
+        stop.Raised += host.Stop;
+        if (stop.Requested) host.Stop();
+        return host.Run();
     }
 
-    /// <summary>Creates the data dir and checks that files can be written in it; one error line when not.</summary>
-    private static bool PrepareDataDir(string requested, out string dataDir)
+    /// <summary>The display went away (logout): the end of a quit, without the window, then the process ends.</summary>
+    private static void EndWithoutDisplay(Engine engine)
+    {
+        engine.Log.Info("the display went away; saving and closing");
+        engine.Settings.Flush();
+        engine.Analytics.Dispose();
+        engine.Log.Dispose();
+        Environment.Exit(Ok);
+    }
+
+    /// <summary>
+    /// Creates the data dir, takes its lock and checks that files can be written in it; one error
+    /// line and null when not. Nothing in the folder is touched before the lock is held.
+    /// </summary>
+    private static DataFolderLock? PrepareDataDir(string requested, out string dataDir)
     {
         dataDir = requested;
+        if (string.IsNullOrWhiteSpace(requested))
+        {
+            Console.Error.WriteLine("error: this account has no home folder to keep the game's data in; give one with --data-dir DIR");
+            return null;
+        }
         try
         {
             dataDir = Path.GetFullPath(requested);
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (GameFiles.IsFileProblem(e))
         {
             Console.Error.WriteLine($"error: cannot create the data folder {dataDir}: {OneLine(e.Message)}");
-            return false;
+            return null;
+        }
+        var folderLock = DataFolderLock.TryTake(dataDir, out string? held);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"error: {held} ({dataDir}); close it first or give this one another --data-dir");
+            return null;
         }
         try
         {
-            string log = Path.Combine(dataDir, "game.log");
-            using (new FileStream(log, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
-            string probe = Path.Combine(dataDir, ".write-check");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            // A name of its own, created new: nothing left in the folder (a pipe, a folder) can be in the way.
+            string probe = Path.Combine(dataDir, ".write-check-" + Guid.NewGuid().ToString("N"));
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (GameFiles.IsFileProblem(e))
         {
+            folderLock.Dispose();
             Console.Error.WriteLine($"error: cannot write in the data folder {dataDir}: {OneLine(e.Message)}");
-            return false;
+            return null;
         }
-        return true;
+        return folderLock;
     }
 
     private static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ').Trim();

@@ -12,7 +12,8 @@ namespace PetSalon.Platform.Ads;
 /// everything: full-screen ones take the pointer, carry an "Ad" badge and a close button that
 /// comes after <see cref="CloseButtonSeconds"/>; rewarded ones count down <see cref="RewardSeconds"/>
 /// and report the reward only when the countdown ran out. While a full-screen advert is up the
-/// game is told it went to the background, and that it came back when the advert closes.
+/// game is told it went to the background, and that it came back when the advert closes. The back
+/// key closes a full-screen advert once its close button shows.
 /// </para>
 /// <para>
 /// Without a window nobody taps the close button, so adverts close by themselves
@@ -154,6 +155,18 @@ public sealed class AdNetwork
         Deliver(ad, ad.RaiseOpening);
         Engine.MainThread.Post(() => Engine.SetApplicationPaused(true));
         return true;
+    }
+
+    /// <summary>
+    /// While a full-screen advert is up the back key is the advert's, as on a phone: once its close
+    /// button shows, the key closes it as the button would; before that it does nothing. The game
+    /// underneath never sees it.
+    /// </summary>
+    internal void TakeBackKey()
+    {
+        if (_advert?.Ad == null || !Engine.Input.BackPressedThisFrame) return;
+        Engine.Input.ConsumeBack();
+        if (_advert.CloseButton.ActiveSelf) _advert.Close();
     }
 
     internal void Earned(FullScreenAd ad) => Deliver(ad, () => ad.RaiseEarned(AdReward.Default));

@@ -2,27 +2,30 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using PetSalon.Platform.Logging;
+using PetSalon.Platform.Storage;
 
 namespace PetSalon.Platform.Analytics;
 
 /// <summary>
 /// Appends events to a JSON-lines file, one object per line:
 /// <c>{"time":"2026-01-01T12:00:00.000Z","name":"MainMenu_Start"}</c>, with a <c>"parameters"</c>
-/// object when the event carries one. A file that cannot be opened or written costs one warning
-/// line; later events are then kept in memory only.
+/// object when the event carries one. Each line is written whole (<see cref="LineFile"/>); the file
+/// is rotated to events.jsonl.1 once it passes <see cref="GameFiles.ReadLimit"/>. A file that cannot
+/// be opened or written costs one warning line; later events are then kept in memory only.
 /// </summary>
 internal sealed class EventFileWriter : IDisposable
 {
-    private static readonly byte[] NewLine = { (byte)'\n' };
     private readonly GameLog _log;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
-    private FileStream? _file;
+    private readonly LineFile _file;
+    private bool _opened;
     private bool _failed;
 
     public EventFileWriter(string path, GameLog log)
     {
         Path = path;
         _log = log;
+        _file = new LineFile(path, "analytics events file", GameFiles.ReadLimit);
     }
 
     public string Path { get; }
@@ -47,31 +50,25 @@ internal sealed class EventFileWriter : IDisposable
             }
             json.WriteEndObject();
         }
-        try
+        _buffer.Write("\n"u8);
+        if (!_opened)
         {
-            _file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file.Write(_buffer.WrittenSpan);
-            _file.Write(NewLine);
-            _file.Flush();
+            _opened = true;
+            var notices = new List<string>();
+            _failed = !_file.Open(e.Time, notices);
+            for (int i = 0; i < notices.Count; i++)
+                _log.Warning(_failed && i == notices.Count - 1 ? notices[i] + "; events are kept in memory only" : notices[i]);
+            if (_failed) return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            _failed = true;
-            _log.Warning($"cannot write the analytics events file {Path}: {ex.Message.Replace('\n', ' ').Trim()}; events are kept in memory only");
-            try { _file?.Dispose(); }
-            catch (IOException) { }
-            _file = null;
-        }
+        string? failure = _file.Append(_buffer.WrittenSpan);
+        if (failure == null) return;
+        _failed = true;
+        _log.Warning(failure + "; events are kept in memory only");
     }
 
     /// <summary>ISO-8601 in UTC with milliseconds, e.g. 2026-01-01T12:00:00.000Z.</summary>
     public static string FormatTime(DateTime time) =>
         time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
 
-    public void Dispose()
-    {
-        try { _file?.Dispose(); }
-        catch (IOException) { }
-        _file = null;
-    }
+    public void Dispose() => _file.Dispose();
 }

@@ -27,7 +27,7 @@ public sealed class Engine : IDisposable
         Options = options;
         _rethrow = options.RethrowComponentExceptions;
         _reportQueued = ReportQueuedException; // one delegate, not one per frame
-        Log = new GameLog { WriteToConsole = options.LogToConsole };
+        Log = new GameLog { WriteToConsole = options.LogToConsole, EchoInfo = options.LogInfoToConsole };
         if (options.LogFile != null) Log.OpenFile(options.LogFile);
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
@@ -165,6 +165,7 @@ public sealed class Engine : IDisposable
 
         // (1) input
         Input.BeginFrame();
+        Ads.TakeBackKey();
         Pointer.Process();
 
         // (2) physics on scaled time

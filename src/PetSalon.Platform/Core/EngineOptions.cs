@@ -33,8 +33,11 @@ public sealed class EngineOptions
     /// <summary>The UTC clock; tests set their own.</summary>
     public IClock? Clock { get; init; }
 
-    /// <summary>Write log lines to standard output.</summary>
+    /// <summary>Write warnings and errors to standard error (and, with <see cref="LogInfoToConsole"/>, the other lines to standard output).</summary>
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Also print the lines that are not warnings or errors on standard output.</summary>
+    public bool LogInfoToConsole { get; init; }
 
     /// <summary>Let exceptions thrown by components escape the frame (tests want to see them).</summary>
     public bool RethrowComponentExceptions { get; init; }

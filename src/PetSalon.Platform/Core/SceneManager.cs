@@ -43,6 +43,18 @@ public sealed class SceneManager
         _pending = buildIndex;
     }
 
+    /// <summary>Asks for the scene registered under this name at the end of the frame; an unknown name logs an error and changes nothing.</summary>
+    public void Load(string name)
+    {
+        foreach (var (index, entry) in _registry)
+        {
+            if (entry.Name != name) continue;
+            _pending = index;
+            return;
+        }
+        _engine.Log.Error($"no scene named {name}; staying in scene {Current.Name}");
+    }
+
     /// <summary>Loads at once (host start-up and tests).</summary>
     public void LoadNow(int buildIndex)
     {

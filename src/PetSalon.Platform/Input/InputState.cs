@@ -66,5 +66,8 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Something above the game (a full-screen advert) took this frame's back key.</summary>
+    internal void ConsumeBack() => BackPressedThisFrame = false;
+
     internal void EndFrame() { }
 }

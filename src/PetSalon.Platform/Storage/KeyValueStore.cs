@@ -10,8 +10,11 @@ namespace PetSalon.Platform.Storage;
 /// Keys are compared exactly. The file is read once, when the store is made; writes mark the store
 /// dirty and reach the disk on <see cref="Flush"/> or on the next <see cref="SaveIfDirty"/> after
 /// the save interval. A file is always replaced whole: the new contents go to a temporary file in
-/// the same folder, which is flushed to the disk and then renamed over the old one.
-/// A damaged file never stops the game: what could be read is kept and the file is moved aside.
+/// the same folder (a new name for every save; leftovers of earlier runs are removed at load),
+/// which is flushed to the disk and then renamed over the old one.
+/// A damaged file never stops the game: what could be read is kept and the file is moved aside;
+/// one that holds values that are not integers is copied aside before it is first rewritten.
+/// Only a regular file of at most <see cref="GameFiles.ReadLimit"/> bytes is read.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -24,7 +27,9 @@ public sealed class KeyValueStore
     private bool _dirty;
     private bool _fileMatches;
     private bool _writeFailing;
+    private bool _keepOriginal;
     private DateTime _lastSave = DateTime.MinValue;
+    private string? _tempPath;
 
     /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
     public KeyValueStore(string? filePath, GameLog log, IClock clock, bool readOnly = false)
@@ -39,8 +44,8 @@ public sealed class KeyValueStore
     /// <summary>Where the settings are kept; null keeps them in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The temporary file a save writes before it replaces the settings file.</summary>
-    public string? TempPath => FilePath == null ? null : FilePath + ".tmp";
+    /// <summary>The temporary file the last save wrote before it replaced the settings file (null before the first save).</summary>
+    public string? TempPath => _tempPath;
 
     /// <summary>The file is only read: whatever this run changes is kept in memory and forgotten at the end.</summary>
     public bool ReadOnly { get; }
@@ -93,7 +98,7 @@ public sealed class KeyValueStore
     private void Save(string path)
     {
         _lastSave = _clock.UtcNow;
-        string temp = path + ".tmp";
+        string temp = _tempPath = path + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {
             string? folder = Path.GetDirectoryName(path);
@@ -104,6 +109,7 @@ public sealed class KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
+            if (_keepOriginal) KeepOriginal(path);
             File.Move(temp, path, overwrite: true);
             _dirty = false;
             _fileMatches = true;
@@ -131,30 +137,55 @@ public sealed class KeyValueStore
 
     // ---- reading ----
 
+    private const string TempSuffix = ".tmp";
+
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        if (!ReadOnly) RemoveLeftovers(path);
+        var outcome = GameFiles.ReadBounded(path, GameFiles.ReadLimit, out byte[] bytes, out string? problem);
+        if (outcome == ReadOutcome.Missing) return;
+        if (outcome != ReadOutcome.Read)
         {
-            if (!File.Exists(path))
-            {
-                if (Directory.Exists(path)) MoveAside(path, "cannot be read (it is a folder)");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            MoveAside(path, $"cannot be read ({OneLine(e.Message)})");
+            MoveAside(path, problem!);
             return;
         }
-
-        if (Parse(bytes, path, out string? problem))
+        if (Parse(bytes, path, out problem))
         {
             _fileMatches = !_dirty;
             return;
         }
+        _keepOriginal = false;
         MoveAside(path, problem!);
+    }
+
+    /// <summary>Temporary files of saves that never finished (the game was killed): NAME.*.tmp, and NAME.tmp of older versions.</summary>
+    private void RemoveLeftovers(string path)
+    {
+        string? folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+        string name = Path.GetFileName(path);
+        try
+        {
+            var leftovers = new List<string>(Directory.EnumerateFileSystemEntries(folder, name + ".*" + TempSuffix));
+            if (Directory.Exists(path + TempSuffix) || File.Exists(path + TempSuffix)) leftovers.Add(path + TempSuffix);
+            foreach (var leftover in leftovers)
+            {
+                try
+                {
+                    if (Directory.Exists(leftover) && new DirectoryInfo(leftover).LinkTarget == null)
+                    {
+                        // Only an empty folder is removed; one with something inside is left to its owner.
+                        if (!Directory.EnumerateFileSystemEntries(leftover).Any()) Directory.Delete(leftover);
+                    }
+                    else File.Delete(leftover);
+                }
+                catch (Exception e) when (GameFiles.IsFileProblem(e))
+                {
+                    _log.Warning($"cannot remove the leftover temporary file {leftover}: {OneLine(e.Message)}");
+                }
+            }
+        }
+        catch (Exception e) when (GameFiles.IsFileProblem(e)) { }
     }
 
     /// <summary>Reads the key/integer pairs; false (with what was read so far kept) when the file is not a whole JSON object.</summary>
@@ -190,14 +221,17 @@ public sealed class KeyValueStore
                 }
                 string key = reader.GetString()!;
                 if (!reader.Read()) break;
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
+                if (reader.TokenType == JsonTokenType.Number && TryGetWholeNumber(ref reader, out int value, out bool asFloat))
                 {
                     _values[key] = value;
+                    // Written back as the integer it is at the next save.
+                    if (asFloat) _dirty = true;
                     continue;
                 }
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
                 _log.Warning($"settings file {path}: the value of key \"{key}\" is not a 32-bit integer; skipped");
                 _dirty = true;
+                _keepOriginal = true;
             }
             problem = "ends before its JSON object is complete";
             return false;
@@ -206,6 +240,35 @@ public sealed class KeyValueStore
         {
             problem = $"is not valid JSON ({OneLine(e.Message)})";
             return false;
+        }
+    }
+
+    /// <summary>An integer, also when written as a float with nothing after the point (500.0, 5e2).</summary>
+    private static bool TryGetWholeNumber(ref Utf8JsonReader reader, out int value, out bool asFloat)
+    {
+        asFloat = false;
+        if (reader.TryGetInt32(out value)) return true;
+        asFloat = true;
+        if (!reader.TryGetDouble(out double number) || number != Math.Floor(number)) return false;
+        if (number < int.MinValue || number > int.MaxValue) return false;
+        value = (int)number;
+        return true;
+    }
+
+    /// <summary>Before the first rewrite of a file whose values were not all integers, a copy of it is kept aside.</summary>
+    private void KeepOriginal(string path)
+    {
+        _keepOriginal = false;
+        if (GameFiles.Inspect(path) != FileKind.Regular) return;
+        string aside = GameFiles.AsideName(path, _clock.UtcNow);
+        try
+        {
+            File.Copy(path, aside);
+            _log.Warning($"settings file {path} held values that are not integers; kept it as {aside} before rewriting it");
+        }
+        catch (Exception e) when (GameFiles.IsFileProblem(e))
+        {
+            _log.Warning($"settings file {path} held values that are not integers and could not be copied to {aside} ({OneLine(e.Message)}); rewriting it");
         }
     }
 
@@ -220,20 +283,10 @@ public sealed class KeyValueStore
             _log.Warning($"settings file {path} {problem}; left as it is (this run stores nothing)");
             return;
         }
-        string stamp = _clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt-" + stamp + "-" + n;
         string kept = _values.Count == 1 ? "1 value" : _values.Count + " values";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            _log.Warning($"settings file {path} {problem}; moved it to {aside} and started with the {kept} that could be read");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            _log.Warning($"settings file {path} {problem}; could not move it to {aside} ({OneLine(e.Message)}); started with the {kept} that could be read");
-        }
+        string? aside = GameFiles.SetAside(path, _clock.UtcNow, out string? failure);
+        if (aside != null) _log.Warning($"settings file {path} {problem}; moved it to {aside} and started with the {kept} that could be read");
+        else _log.Warning($"settings file {path} {problem}; {failure}; started with the {kept} that could be read");
     }
 
     private static string OneLine(string text)

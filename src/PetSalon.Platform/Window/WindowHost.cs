@@ -22,7 +22,7 @@ public sealed class WindowHost
     private string? _screenshotRequest;
     private bool _scheduledShotTaken;
     private readonly PauseTracker _pause = new();
-    private bool _stopRequested;
+    private volatile bool _stopRequested;
 
     private static Task<byte[]?>? _icon;
 
@@ -44,6 +44,12 @@ public sealed class WindowHost
 
     /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
     public Action<int>? FrameShown { get; set; }
+
+    /// <summary>
+    /// Runs when the display goes away under the window (logout, the X server ends): the game's
+    /// last chance to save, after which the process ends without returning from <see cref="Run"/>.
+    /// </summary>
+    public Action? DisplayLost { get; set; }
 
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames { get; set; }
@@ -71,7 +77,7 @@ public sealed class WindowHost
     /// <summary>Saves the next frame drawn to this PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Ends the loop after the current frame.</summary>
+    /// <summary>Ends the loop after the current frame; may be called from any thread.</summary>
     public void Stop() => _stopRequested = true;
 
     /// <summary>Opens the window and runs frames until it is closed or a limit is reached. 0 on a normal end.</summary>
@@ -98,6 +104,7 @@ public sealed class WindowHost
             return 1;
         }
         _renderer = renderer;
+        if (DisplayLost != null) DisplayLoss.Install(DisplayLost);
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

@@ -36,7 +36,11 @@ public sealed class GameCommandLine
         HelpName = "S",
         CustomParser = ParseSeconds,
     };
-    private readonly Option<int> _scene = new("--scene") { Description = "Start on this build index instead of 0", HelpName = "N" };
+    private readonly Option<int> _scene = new("--scene")
+    {
+        Description = $"Start on this build index ({BuildSettings.SplashScene} to {BuildSettings.LastScene}) instead of 0",
+        HelpName = "N",
+    };
     private readonly Option<string?> _screenshot = new("--screenshot")
     {
         Description = "Save the frame drawn at --at seconds to this PNG file, then go on",
@@ -48,6 +52,7 @@ public sealed class GameCommandLine
         HelpName = "S",
         CustomParser = ParseSeconds,
     };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Print the game's log lines on standard output" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "The game plays itself" };
     private readonly Option<string?> _skipTo = new("--skip-to")
     {
@@ -83,16 +88,23 @@ public sealed class GameCommandLine
     public GameCommandLine()
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
-        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _autoplay, _skipTo, _showPanel, _pace, _seed,
+        Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _verbose, _autoplay, _skipTo, _showPanel, _pace, _seed,
             _analyticsUnavailable, _showAdvert];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder name");
+            // The default may be empty (an account without a home folder); the launcher says so itself.
+            if (!r.Implicit && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder name");
         });
         _screenshot.Validators.Add(r =>
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name");
+        });
+        _scene.Validators.Add(r =>
+        {
+            int scene = r.GetValueOrDefault<int>();
+            if (scene < BuildSettings.SplashScene || scene > BuildSettings.LastScene)
+                r.AddError($"--scene {scene} does not exist; the scenes are {BuildSettings.SplashScene} to {BuildSettings.LastScene}");
         });
         _skipTo.Validators.Add(r =>
         {
@@ -146,9 +158,13 @@ public sealed class GameCommandLine
         Mute = parse.GetValue(_mute),
         Headless = parse.GetValue(_headless),
         Seconds = parse.GetValue(_seconds),
-        Scene = parse.GetValue(_scene),
+        // Skipping ahead and the salon's panels happen in the salon, so they start there.
+        Scene = parse.GetResult(_scene) is { Implicit: false } || (parse.GetValue(_skipTo) == null && parse.GetValue(_showPanel) == null)
+            ? parse.GetValue(_scene)
+            : BuildSettings.SalonScene,
         Screenshot = parse.GetValue(_screenshot),
         ScreenshotAt = parse.GetValue(_at) ?? 0,
+        Verbose = parse.GetValue(_verbose),
         Autoplay = parse.GetValue(_autoplay),
         Seed = parse.GetValue(_seed),
         Sloppy = parse.GetValue(_pace) == "sloppy",
@@ -163,12 +179,21 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_at) && Given(_seconds) && command.GetValue(_at) > command.GetValue(_seconds))
+            command.AddError($"--at {Seconds(command.GetValue(_at))} is after the end of the run (--seconds {Seconds(command.GetValue(_seconds))}), so no screenshot would be taken");
+        foreach (var salonOnly in new Option[] { _skipTo, _showPanel })
+        {
+            if (Given(salonOnly) && Given(_scene) && command.GetValue(_scene) != BuildSettings.SalonScene)
+                command.AddError($"{salonOnly.Name} plays in the salon (scene {BuildSettings.SalonScene}); it cannot start on scene {command.GetValue(_scene)}");
+        }
         if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];
         foreach (var option in windowOnly)
             if (Given(option)) command.AddError($"{option.Name} needs the window; it cannot be used with --headless");
     }
+
+    private static string Seconds(double? value) => (value ?? 0).ToString(CultureInfo.InvariantCulture);
 
     private static WindowSize? ParseWindow(ArgumentResult result)
     {

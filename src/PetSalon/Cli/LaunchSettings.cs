@@ -35,6 +35,9 @@ public sealed class LaunchSettings
     /// <summary>Seconds of game time at which the screenshot is taken.</summary>
     public double ScreenshotAt { get; init; }
 
+    /// <summary>The game's log lines are printed on standard output too (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The game plays itself (a demonstration run).</summary>
     public bool Autoplay { get; init; }
 
@@ -59,11 +62,15 @@ public sealed class LaunchSettings
     /// <summary>A house advert of this format is put up at start, to look at it; null puts none up.</summary>
     public AdFormat? ShowAdvert { get; init; }
 
-    /// <summary>The data dir the game uses when none is given: the user's local application data folder + PetSalon.</summary>
+    /// <summary>
+    /// The data dir the game uses when none is given: PetSalon in the user's own data folder of the
+    /// platform (on Linux $XDG_DATA_HOME, else ~/.local/share; on Windows %LOCALAPPDATA%; on macOS
+    /// ~/Library/Application Support). The folder need not exist yet: the launcher creates it.
+    /// Empty when the platform names no such folder (no home directory).
+    /// </summary>
     public static string DefaultDataDir()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
-        return Path.Combine(root, "PetSalon");
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(root) ? "" : Path.Combine(root, "PetSalon");
     }
 }

@@ -116,7 +116,7 @@ public sealed class AccessoriesHandler : Component
         if (store.GetInt(SettingKeys.Coins) >= item.Price)
         {
             Unlock(item.Category, item.Index);
-            store.SetInt(SettingKeys.Coins, store.GetInt(SettingKeys.Coins) - item.Price);
+            store.SetInt(SettingKeys.Coins, CoinSum.Take(store.GetInt(SettingKeys.Coins), item.Price));
             store.SetInt(UnlockKey(operation), 1);
             RefreshCoinLabels(Engine);
         }

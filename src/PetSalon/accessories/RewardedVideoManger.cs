@@ -33,7 +33,7 @@ public sealed class RewardedVideoManger : Component
     {
         Time.Scale = 1f;
         var store = Engine.Settings;
-        store.SetInt(SettingKeys.Coins, store.GetInt(SettingKeys.Coins) + 300);
+        store.SetInt(SettingKeys.Coins, CoinSum.Add(store.GetInt(SettingKeys.Coins), 300));
         coins = store.GetInt(SettingKeys.Coins);
         GameHandler._instance?.SetCoinLabels(coins);
         Engine.Log.Info("Complete Reward start");

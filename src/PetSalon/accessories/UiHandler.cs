@@ -121,7 +121,7 @@ public sealed class UiHandler : Component
         var store = Engine.Settings;
         if (store.GetInt(SettingKeys.Bowl) != 1 && store.GetInt(SettingKeys.CoinsCounter) >= 5000)
         {
-            store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+            store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
             store.SetInt(SettingKeys.Bowl, 1);
         }
     }
@@ -135,7 +135,7 @@ public sealed class UiHandler : Component
             Engine.Log.Info("no");
             return;
         }
-        store.SetInt(SettingKeys.CoinsCounter, store.GetInt(SettingKeys.CoinsCounter) - 5000);
+        store.SetInt(SettingKeys.CoinsCounter, CoinSum.Take(store.GetInt(SettingKeys.CoinsCounter), 5000));
         store.SetInt(SettingKeys.Pan, 1);
         Engine.Log.Info("yes");
     }

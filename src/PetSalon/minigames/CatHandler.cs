@@ -67,6 +67,6 @@ public sealed class CatHandler : Component
         UiHandler._instance?.levelWin();
         var gh = GameHandler._instance;
         if (gh != null) gh.StartRoutine(gh.confettiParticles());
-        Engine.Settings.SetInt(SettingKeys.Coins, Engine.Settings.GetInt(SettingKeys.Coins) + 50);
+        Engine.Settings.SetInt(SettingKeys.Coins, CoinSum.Add(Engine.Settings.GetInt(SettingKeys.Coins), 50));
     }
 }

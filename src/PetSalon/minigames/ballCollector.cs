@@ -62,7 +62,7 @@ public sealed class ballCollector : Component
         var gh = GameHandler._instance;
         if (gh != null && !gh.IsDestroyed) gh.StartRoutine(gh.confettiParticles());
         var settings = Engine.Settings;
-        settings.SetInt(SettingKeys.Coins, settings.GetInt(SettingKeys.Coins) + Reward);
+        settings.SetInt(SettingKeys.Coins, CoinSum.Add(settings.GetInt(SettingKeys.Coins), Reward));
         if (gh != null)
         {
             var text = settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using PetSalon.Platform.Core;
+using PetSalon.Scenes.Demo;
 using PetSalon.Scenes.Salon;
 
 namespace PetSalon.Scenes;
@@ -13,5 +14,6 @@ public static class SceneRegistry
         engine.Scenes.Register(BuildSettings.CharacterSelectionScene, "CharacterSelection", CharacterSelectionScene.Build);
         engine.Scenes.Register(BuildSettings.LoadingScene, "Loading", LoadingScene.Build);
         engine.Scenes.Register(BuildSettings.SalonScene, "Salon", SalonScene.Build);
+        engine.Scenes.Register(BuildSettings.FrameworkDemoScene, FrameworkDemoScene.Name, FrameworkDemoScene.Build);
     }
 }

@@ -34,6 +34,12 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--headless", "--window", "1280x720")]
+    [InlineData("--scene", "99")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--scene", "6")]
+    [InlineData("--screenshot", "shot.png", "--at", "3", "--seconds", "2")]
+    [InlineData("--skip-to", "nails", "--scene", "1")]
+    [InlineData("--show-panel", "pause", "--scene", "0")]
     public void A_bad_option_or_value_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, console) = Run(args);
@@ -58,7 +64,7 @@ public class CommandLineTests
     public void The_options_reach_the_launch_settings()
     {
         var cli = new GameCommandLine();
-        var parse = cli.Root.Parse(["--data-dir", "/tmp/pets", "--offline", "--window", "1600X900", "--mute", "--seconds", "2.5",
+        var parse = cli.Root.Parse(["--data-dir", "/tmp/pets", "--offline", "--window", "1600X900", "--mute", "--seconds", "3.5",
             "--scene", "4", "--screenshot", "shot.png", "--at", "3", "--autoplay", "--seed", "-12", "--fullscreen"]);
         Assert.Empty(parse.Errors);
         var s = cli.ToSettings(parse);
@@ -66,11 +72,33 @@ public class CommandLineTests
         Assert.True(s.Offline && s.Mute && s.Autoplay && s.Fullscreen);
         Assert.False(s.Headless);
         Assert.Equal(new WindowSize(1600, 900), s.Window);
-        Assert.Equal(2.5, s.Seconds);
+        Assert.Equal(3.5, s.Seconds);
         Assert.Equal(4, s.Scene);
         Assert.Equal("shot.png", s.Screenshot);
         Assert.Equal(3, s.ScreenshotAt);
         Assert.Equal(-12, s.Seed);
+    }
+
+    [Theory]
+    [InlineData("--skip-to", "nails")]
+    [InlineData("--show-panel", "pause")]
+    [InlineData("--skip-to", "win", "--scene", "4")]
+    public void Skipping_ahead_and_putting_up_a_panel_start_in_the_salon(params string[] args)
+    {
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(args);
+        Assert.Empty(parse.Errors);
+        Assert.Equal(4, cli.ToSettings(parse).Scene);
+    }
+
+    [Theory]
+    [InlineData("2", "2")]
+    [InlineData("0", "0.5")]
+    public void A_screenshot_at_or_before_the_end_of_the_run_is_accepted(string at, string seconds)
+    {
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(["--screenshot", "a.png", "--at", at, "--seconds", seconds]);
+        Assert.Empty(parse.Errors);
     }
 
     [Fact]
@@ -78,7 +106,7 @@ public class CommandLineTests
     {
         var cli = new GameCommandLine();
         var s = cli.ToSettings(cli.Root.Parse([]));
-        string appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        string appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         Assert.Equal(Path.Combine(appData, "PetSalon"), s.DataDir);
         Assert.Equal(0, s.Scene);
         Assert.Null(s.Seconds);
@@ -92,15 +120,26 @@ public class CommandLineTests
     {
         using var temp = new TempFolder();
         string dataDir = Path.Combine(temp.Path, "nested", "data");
-        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", dataDir, "--scene", "99");
+        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", dataDir, "--scene", "1");
 
         Assert.Equal(0, code);
         Assert.Equal("", console.Error);
-        string log = File.ReadAllText(Path.Combine(dataDir, "game.log"));
-        Assert.Contains("error: no scene with build index 99", log);
-        Assert.Contains("error: no scene with build index 99", console.Out);
+        // The main menu's line, time-stamped in the log and as it is on standard output.
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Showing Banner$", File.ReadAllLines(Path.Combine(dataDir, "game.log"))[0]);
+        Assert.Contains("Showing Banner" + Environment.NewLine, console.Out);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
         Assert.Equal(JsonValueKind.Object, settings.RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void The_framework_demo_starts_with_its_build_index()
+    {
+        using var temp = new TempFolder();
+        var (code, console) = Run("--headless", "--seconds", "1", "--data-dir", temp.Path, "--scene", BuildSettings.FrameworkDemoScene.ToString());
+
+        Assert.Equal(0, code);
+        Assert.Equal("", console.Error);
+        Assert.Contains("[Singleton] An instance of GameManager is needed in the scene", console.Out);
     }
 
     [Theory]
@@ -129,6 +168,20 @@ public class CommandLineTests
         Assert.True(s.Sloppy && s.Autoplay);
         Assert.Equal(7, s.Seed);
         Assert.False(cli.ToSettings(cli.Root.Parse(["--autoplay", "--pace", "steady"])).Sloppy);
+    }
+
+    [Fact]
+    public void A_headless_run_prints_warnings_on_standard_error_only()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"), "{\"Coins\": 4");
+        var (code, console) = Run("--headless", "--seconds", "0.2", "--data-dir", temp.Path);
+
+        Assert.Equal(0, code);
+        var warning = Assert.Single(console.ErrorLines);
+        Assert.StartsWith("warning: settings file ", warning);
+        Assert.DoesNotContain("warning:", console.Out);
+        Assert.Contains(warning, File.ReadAllText(temp.File("game.log")));
     }
 
     [Fact]

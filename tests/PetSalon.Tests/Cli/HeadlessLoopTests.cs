@@ -1,5 +1,6 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
 
 namespace PetSalon.Tests.Cli;
 
@@ -13,6 +14,18 @@ public class HeadlessLoopTests
         protected internal override void OnFrame()
         {
             if (++Seen == Frames) Engine.Device.Quit();
+        }
+    }
+
+    private sealed class StopAfter : Component
+    {
+        public StopSignals Signals = null!;
+        public int Frames;
+        public int Seen;
+
+        protected internal override void OnFrame()
+        {
+            if (++Seen == Frames) Signals.Request("SIGTERM");
         }
     }
 
@@ -43,5 +56,26 @@ public class HeadlessLoopTests
         Assert.Equal(0, GameLauncher.RunHeadless(engine, Settings(seconds)));
         Assert.Equal(frames, engine.Time.FrameCount);
         Assert.False(engine.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_loop_stops_in_the_frame_a_stop_is_asked_for_and_only_once_it_is()
+    {
+        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var signals = StopSignals.Listen();
+        int raised = 0;
+        signals.Raised += () => raised++;
+        var stopper = engine.CreateObject("stopper").AddComponent<StopAfter>(s =>
+        {
+            s.Signals = signals;
+            s.Frames = 5;
+        });
+
+        Assert.Equal(0, GameLauncher.RunHeadless(engine, Settings(seconds: null), signals));
+        Assert.Equal(5, engine.Time.FrameCount);
+        Assert.Equal("SIGTERM", signals.Received);
+        signals.Request("SIGHUP");
+        Assert.Equal("SIGTERM", signals.Received);
+        Assert.Equal(1, raised);
     }
 }

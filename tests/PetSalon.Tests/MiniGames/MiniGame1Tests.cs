@@ -169,6 +169,17 @@ public class MiniGame1Tests
     }
 
     [Fact]
+    public void A_win_on_a_balance_near_the_top_stays_at_the_top_instead_of_turning_negative()
+    {
+        using var f = Opened(coins: 2_147_483_600);
+        Catcher(f).scoreCount = 49;
+        Drop(f, ballHandler._instance!.balls[0]);
+
+        Assert.Equal(int.MaxValue, f.Engine.Settings.GetInt(SettingKeys.Coins));
+        Assert.All(f.Game.coins, label => Assert.Equal("2147483647", label.Text));
+    }
+
+    [Fact]
     public void The_win_is_reported_again_after_the_confetti()
     {
         using var f = Opened();

@@ -41,6 +41,9 @@ public class CameraZoomTests
                 var button = kit.Empty("button", ui, new Vector3(2, 1, 0));
                 button.AddComponent<Image>(i => i.Size = Vector2.One);
                 button.AddComponent<Button>().OnClick.Add(Clicks.pressed);
+                var cover = kit.Empty("cover");
+                Kept = cover.AddComponent<Canvas>(c => c.Mode = CanvasMode.Overlay);
+                e.KeepAcrossLoads(cover);
             });
             Host.Engine.Scenes.LoadNow(0);
         }
@@ -48,6 +51,9 @@ public class CameraZoomTests
         public HeadlessHost Host { get; }
         public CameraView Camera { get; private set; } = null!;
         public Canvas Ui { get; private set; } = null!;
+
+        /// <summary>An overlay canvas kept across loads, as the adverts' loading cover is.</summary>
+        public Canvas Kept { get; private set; } = null!;
         public Clicks Clicks { get; private set; } = null!;
         public CameraZoom? Zoom => Camera.GetComponent<CameraZoom>();
         public Vector3 At => Camera.Owner.Position;
@@ -80,6 +86,7 @@ public class CameraZoomTests
         s.Host.Frame();
         s.Camera.ZoomIn(new Vector3(2, 1, 7), 1.8f);
         Assert.Equal(CanvasMode.World, s.Ui.Mode);
+        Assert.Equal(CanvasMode.Overlay, s.Kept.Mode);
 
         s.Host.RunSeconds(0.65); // 26 frames: the last one set the glide at 0.5
         AssertAt(new Vector3(1, 0.5f, -10), s.At);

@@ -152,4 +152,13 @@ public class AccessoriesTests
         f.TapChild(f.Screens.congratsPanel, "ok");
         Assert.False(f.Screens.congratsPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_coin_reward_on_a_balance_near_the_top_stays_at_the_top()
+    {
+        using var f = AccessoriesRoom(Pets.Dog, int.MaxValue - 100);
+        RewardedVideoManger.instance!.CompleteReward();
+        Assert.Equal(int.MaxValue, f.Engine.Settings.GetInt(SettingKeys.Coins));
+        Assert.All(f.Game.coins, label => Assert.Equal("2147483647", label.Text));
+    }
 }

@@ -17,7 +17,7 @@ public class SingletonTests
         protected override void OnDestroyed() => destroyed++;
     }
 
-    public sealed class Helper : ComponentSingleton<Helper> { }
+    public sealed class Registry : ComponentSingleton<Registry> { }
 
     private const string CreatedLine = "[Singleton] An instance of Keeper is needed in the scene, so '(singleton) Keeper' was created with KeepAcrossScenes.";
     private const string QuittingLine = "warning: [Singleton] Instance 'Keeper' already destroyed on application quit. Won't create again - returning null.";
@@ -149,39 +149,39 @@ public class SingletonTests
     public void The_component_singleton_makes_a_quiet_object_with_the_default_name_that_loads_leave_alone()
     {
         using var host = Game();
-        var made = Helper.Instance!;
+        var made = Registry.Instance!;
         Assert.Equal(SceneObject.DefaultName, made.Owner.Name);
         LoadAndRun(host, 1);
-        Assert.Same(made, Helper.Instance);
+        Assert.Same(made, Registry.Instance);
         Assert.Empty(host.LogLines);
     }
 
     [Fact]
     public void The_component_singleton_uses_the_first_of_two_after_its_error()
     {
-        Helper first = null!;
+        Registry first = null!;
         using var host = Game(e =>
         {
-            first = Place<Helper>(e, "one");
-            Place<Helper>(e, "two");
+            first = Place<Registry>(e, "one");
+            Place<Registry>(e, "two");
         });
-        Assert.Same(first, Helper.Instance);
-        Assert.Same(first, Helper.Instance);
-        Assert.Equal(new[] { "error: There is more than one Helper in the scene." }, host.LogLines);
+        Assert.Same(first, Registry.Instance);
+        Assert.Same(first, Registry.Instance);
+        Assert.Equal(new[] { "error: There is more than one Registry in the scene." }, host.LogLines);
     }
 
     [Fact]
     public void A_destroyed_component_singleton_counts_as_none_so_the_next_query_looks_again()
     {
-        Helper first = null!;
-        using var host = Game(e => first = Place<Helper>(e, "one"), e => Place<Helper>(e, "two"));
-        Assert.Same(first, Helper.Instance);
+        Registry first = null!;
+        using var host = Game(e => first = Place<Registry>(e, "one"), e => Place<Registry>(e, "two"));
+        Assert.Same(first, Registry.Instance);
         LoadAndRun(host, 1);
-        var next = Helper.Instance!;
+        var next = Registry.Instance!;
         Assert.Equal("two", next.Owner.Name);
         host.Engine.Destroy(next.Owner);
         host.Frame();
-        Assert.Equal(SceneObject.DefaultName, Helper.Instance!.Owner.Name);
+        Assert.Equal(SceneObject.DefaultName, Registry.Instance!.Owner.Name);
         Assert.Empty(host.LogLines);
     }
 }

@@ -16,6 +16,8 @@ public class CorruptFileTests
         { "text after the object", Utf8("{\"Coins\": 3} {\"Coins\": 4}"), ["Coins=3"], true, [] },
         { "a string value", Utf8("{\"Coins\": 50, \"Name\": \"Rex\"}"), ["Coins=50"], false, ["Name"] },
         { "a float value", Utf8("{\"Coins\": 1.5, \"Bowl\": 1}"), ["Bowl=1"], false, ["Coins"] },
+        { "whole numbers written as floats", Utf8("{\"Coins\": 500.0, \"Mini1\": 1e0, \"Bowl\": -2.000}"), ["Coins=500", "Mini1=1", "Bowl=-2"], false, [] },
+        { "a text, a true and a null coin value", Utf8("{\"Coins\": \"abc\", \"Pan\": true, \"Bowl\": null, \"Mini1\": 1}"), ["Mini1=1"], false, ["Coins", "Pan", "Bowl"] },
         {
             "out of range, nested, true and null values",
             Utf8("{\"Big\": 3000000000, \"Nested\": {\"a\": [1, 2]}, \"Flag\": true, \"None\": null, \"Ok\": -7}"),
@@ -58,9 +60,19 @@ public class CorruptFileTests
             for (int i = 0; i < skipped.Length; i++) Assert.Contains($"\"{skipped[i]}\"", warnings[i]);
         }
 
-        // The next save writes exactly the survivors to a good file.
+        // The next save writes exactly the survivors to a good file; a file with values that were
+        // dropped is kept aside, as it was, before it is rewritten.
         store.Flush();
         Assert.Equal(expected, f.ReadFile());
+        if (!movedAside)
+        {
+            Assert.Equal(skipped.Length > 0, File.Exists(moved));
+            if (skipped.Length > 0)
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(moved));
+                Assert.Contains(moved, f.Warnings.Last());
+            }
+        }
         int warningsBefore = f.Warnings.Count();
         f.Open();
         Assert.Equal(warningsBefore, f.Warnings.Count());

@@ -9,7 +9,7 @@ namespace PetSalon.Tests.UI;
 
 public class FrameAllocationTests
 {
-    private static double BytesPerFrame(HeadlessHost host, Action<int> frame)
+    internal static double BytesPerFrame(HeadlessHost host, Action<int> frame)
     {
         for (int k = 0; k < 30; k++) frame(k); // warm up
         int before = host.FramesRun;

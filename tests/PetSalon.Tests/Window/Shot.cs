@@ -43,5 +43,20 @@ public sealed class Shot : IDisposable
         return n;
     }
 
+    /// <summary>The mean of red, green and blue over the rectangle, 0 to 255.</summary>
+    public double MeanBrightness(double x0, double y0, double x1, double y1)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = (int)y0; y < (int)y1; y++)
+        for (int x = (int)x0; x < (int)x1; x++)
+        {
+            var (r, g, b) = At(x, y);
+            sum += (r + g + b) / 3.0;
+            n++;
+        }
+        return n == 0 ? 0 : sum / n;
+    }
+
     public void Dispose() => _bitmap.Dispose();
 }

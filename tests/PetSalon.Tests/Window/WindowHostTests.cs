@@ -317,12 +317,7 @@ public sealed class WindowHostTests : IDisposable
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < 2f, $"{what} at {actual}, expected near {expected}");
 
-    private static string FindWindow()
-    {
-        var id = Xdotool(new[] { "search", "--name", "^" + WindowHost.Title + "$" }).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(id.Length > 0, "xdotool found no window titled " + WindowHost.Title);
-        return id[^1];
-    }
+    private static string FindWindow() => Window.Xdotool.FindWindow();
 
     private static int ScreenWidth()
     {
@@ -330,15 +325,5 @@ public sealed class WindowHostTests : IDisposable
         return int.Parse(size[0]);
     }
 
-    private static string Xdotool(string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
-        return output;
-    }
+    private static string Xdotool(string[] args) => Window.Xdotool.Run(args);
 }

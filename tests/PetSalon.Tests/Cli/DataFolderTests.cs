@@ -1,0 +1,34 @@
+using PetSalon.Tests.Storage;
+
+namespace PetSalon.Tests.Cli;
+
+/// <summary>Where the game keeps its files when no --data-dir is given.</summary>
+public class DataFolderTests
+{
+    [LinuxTheory]
+    [InlineData("xdg", "xdg/PetSalon")]
+    [InlineData("", "home/.local/share/PetSalon")]
+    [InlineData("relative/ignored", "home/.local/share/PetSalon")]
+    public void On_linux_the_game_uses_the_xdg_data_home_and_creates_it_when_missing(string xdg, string expected)
+    {
+        using var temp = new TempFolder();
+        string? oldHome = Environment.GetEnvironmentVariable("HOME");
+        string? oldXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // A fresh account: neither the home's .local/share nor the XDG folder exists yet.
+        Environment.SetEnvironmentVariable("HOME", temp.File("home"));
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.StartsWith("relative") ? xdg : xdg == "" ? "" : temp.File(xdg));
+        try
+        {
+            using var console = new ConsoleCapture();
+            Assert.Equal(0, Program.Main(["--headless", "--seconds", "0.1"]));
+            Assert.Equal("", console.Error);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", oldHome);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
+        }
+        Assert.True(File.Exists(Path.Combine(temp.Path, expected, "settings.json")));
+        Assert.True(File.Exists(Path.Combine(temp.Path, expected, "game.log")));
+    }
+}

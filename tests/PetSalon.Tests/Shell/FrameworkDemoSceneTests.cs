@@ -1,0 +1,119 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
+using PetSalon.Platform.Rendering;
+using PetSalon.Presentation;
+using PetSalon.Scenes.Demo;
+using PetSalon.Shell.Menus;
+using GameState = PetSalon.Shell.Menus.GameManager.GameState;
+
+namespace PetSalon.Tests.Shell;
+
+/// <summary>The framework demo scene played with the finger and the back key, after the splash's services are up.</summary>
+public class FrameworkDemoSceneTests
+{
+    private static ShellFixture Demo() => new(BuildSettings.FrameworkDemoScene);
+
+    private static string StackLine(ShellFixture f) => f.Find("stack line/stack").GetComponent<TextLabel>()!.Text;
+
+    private static int PraiseCopies(ShellFixture f) => f.Engine.Scenes.Current.RootObjects.Count(o => o.Name == "praise(Clone)" && !o.IsDestroyed);
+
+    [Fact]
+    public void The_menu_stack_runs_through_its_screens_with_sprite_buttons_effects_and_the_back_key()
+    {
+        using var f = Demo();
+        Assert.Equal(BuildSettings.FrameworkDemoScene, f.Scene);
+        f.Host.Frame();
+        Assert.Equal("MainMenuScene", StackLine(f));
+        Assert.Equal(1, PraiseCopies(f));
+
+        f.Tap("screens/root/home(Clone)/play");
+        f.Host.Frames(2);
+        Assert.Equal("MainMenuScene  >  SelectionScene", StackLine(f));
+        Assert.True(f.Find("confetti").ActiveSelf);
+
+        f.Tap("screens/root/pets(Clone)/cat");
+        f.Host.Frame();
+        Assert.Equal(GameState.GamePlayScene, MenuManager.Instance!.NavigationStackPeek());
+        Assert.False(f.Find("confetti").ActiveSelf);
+
+        f.Host.RunSeconds(5.2); // the home screen's own praise is over
+        Assert.Equal(0, PraiseCopies(f));
+        var star = f.Find("screens/root/play(Clone)/star");
+        f.Tap(star);
+        var sparkle = f.Engine.Scenes.Current.RootObjects.Single(o => o.Name == "praise(Clone)");
+        Assert.Equal(star.Position, sparkle.Position);
+        f.Host.RunSeconds(2.1);
+        Assert.True(sparkle.IsDestroyed);
+
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.Equal("MainMenuScene  >  SelectionScene", StackLine(f));
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.Equal("MainMenuScene", StackLine(f));
+        Assert.Equal(1, f.Find("screens/root").Children.Count(c => !c.IsDestroyed));
+    }
+
+    [Fact]
+    public void Tapping_the_poodle_zooms_the_camera_and_the_screens_onto_it_and_tapping_again_zooms_back()
+    {
+        using var f = Demo();
+        var camera = f.Engine.MainCamera!;
+        var pet = f.Find("screens/root/home(Clone)/poodle");
+        var cover = f.Engine.Scenes.Kept.RootObjects.SelectMany(o => Canvases(o)).ToList();
+        Assert.NotEmpty(cover);
+        f.Tap(pet);
+        f.Host.RunSeconds(1.4);
+        Assert.True(Vector3.Distance(new Vector3(pet.Position.X, pet.Position.Y, -10), camera.Owner.Position) < 1e-4f);
+        Assert.Equal(DemoScreen.ZoomedSize, camera.OrthographicSize, 3);
+        Assert.Equal(CanvasMode.World, f.Find("screens").GetComponent<Canvas>()!.Mode);
+        Assert.All(cover, c => Assert.Equal(CanvasMode.Overlay, c.Mode)); // the adverts' canvases stay over the view
+
+        // The poodle now fills the middle of the view; the finger finds it there.
+        f.Host.Tap(new Vector2(640, 360));
+        f.Host.RunSeconds(1.4);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -10), camera.Owner.Position) < 1e-4f);
+        Assert.Equal(DesignView.DefaultOrthographicSize, camera.OrthographicSize, 3);
+        Assert.Null(camera.GetComponent<CameraZoom>());
+    }
+
+    [Fact]
+    public void The_grow_button_sizes_the_poodle_in_pixels_and_back_to_its_own_size()
+    {
+        using var f = Demo();
+        var pet = f.Find("screens/root/home(Clone)/poodle");
+        f.Tap("screens/root/home(Clone)/grow");
+        Assert.Equal(new Vector3(DemoScreen.Growth, DemoScreen.Growth, 1), pet.LocalScale);
+        f.Tap("screens/root/home(Clone)/grow");
+        Assert.Equal(Vector3.One, pet.LocalScale);
+    }
+
+    [Fact]
+    public void The_leave_question_comes_over_the_home_screen_in_front_of_everything_and_no_takes_it_away()
+    {
+        using var f = Demo();
+        f.Tap("screens/root/home(Clone)/leave");
+        f.Host.Frame();
+        var question = f.Find("screens/root/leave question(Clone)");
+        Assert.Equal(FrameworkDemoScene.QuestionOrder + 100, question.GetComponent<Canvas>()!.SortingOrder);
+        Assert.True(f.Find("screens/root/home(Clone)").ActiveInHierarchy);
+        Assert.Equal("MainMenuScene  >  ExitPanel", StackLine(f));
+
+        f.Tap("screens/root/leave question(Clone)/no");
+        f.Host.Frame();
+        Assert.True(question.IsDestroyed);
+        Assert.Equal("MainMenuScene", StackLine(f));
+
+        f.Tap("screens/root/home(Clone)/leave");
+        f.Tap("screens/root/leave question(Clone)/yes");
+        Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
+    }
+
+    private static IEnumerable<Canvas> Canvases(SceneObject root)
+    {
+        var list = new List<Canvas>();
+        root.GetComponentsInChildren(list, includeInactive: true);
+        return list;
+    }
+}

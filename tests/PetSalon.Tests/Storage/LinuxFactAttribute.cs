@@ -1,0 +1,10 @@
+namespace PetSalon.Tests.Storage;
+
+/// <summary>A test of Linux file kinds (pipes, devices): skipped elsewhere.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "pipes and /dev/zero are tried on Linux only";
+    }
+}

@@ -1,0 +1,10 @@
+namespace PetSalon.Tests.Storage;
+
+/// <summary>A table of cases that only make sense on Linux (its folders, signals and display): skipped elsewhere.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "tried on Linux only";
+    }
+}
