@@ -26,13 +26,13 @@ public static class PhysicsBench
         var spots = new List<ContactCounter>();
         var tools = new List<ContactCounter>();
         for (int row = 0; row < Rows; row++)
-        for (int col = 0; col < Columns; col++)
-        {
-            var spot = e.CreateObject($"spot{row}_{col}");
-            spot.Position = new Vector3(-6f + col * 0.5f, -3.4f + row * 0.36f, 0f);
-            spot.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.3f, 0.22f); c.IsTrigger = true; });
-            spots.Add(spot.AddComponent<ContactCounter>());
-        }
+            for (int col = 0; col < Columns; col++)
+            {
+                var spot = e.CreateObject($"spot{row}_{col}");
+                spot.Position = new Vector3(-6f + col * 0.5f, -3.4f + row * 0.36f, 0f);
+                spot.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.3f, 0.22f); c.IsTrigger = true; });
+                spots.Add(spot.AddComponent<ContactCounter>());
+            }
         for (int i = 0; i < Tools; i++)
         {
             var tool = e.CreateObject($"tool{i}");

@@ -16,9 +16,17 @@ public static class Program
             case "sound":
                 return SoundBench.Run();
             case "startup":
-                return StartupBench.Run();
+                return StartupBench.Run(args);
+            case "frame":
+                return BusyFrameBench.Run();
+            case "memory":
+                return MemoryBench.Run(args);
+            case MemoryBench.ChildCommand:
+                return MemoryBench.RunChild(args);
             case StartupBench.ChildCommand:
                 return StartupBench.RunChild(args);
+            case "monkey":
+                return MonkeyBench.Run(args);
             case "window-demo":
                 return WindowDemo.Run(args);
             default:
@@ -27,8 +35,12 @@ public static class Program
                 Console.WriteLine("  physics             500 colliders, 10 moving tools");
                 Console.WriteLine("  washroom            the cat's wash room with the shower on the foam");
                 Console.WriteLine("  sound               synthesis of every clip");
-                Console.WriteLine("  startup             window start-up beside a bare raylib program, and frame draw time (needs a display)");
+                Console.WriteLine("  startup [published] the game's start-up (scenes 0 and 4, cold and warm art cache) beside a bare raylib window");
+                Console.WriteLine("  frame               the busiest frames beside a bare program drawing the same quads, and a crowded frame");
+                Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");
+                Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
+                Console.WriteLine("  monkey [events] [seed]   random play, headless, 10 million events by default");
                 return args.Length == 0 ? 0 : 2;
         }
     }

@@ -1,115 +1,116 @@
-using System.Diagnostics;
-using Raylib_cs;
-using PetSalon.Platform.Core;
-using PetSalon.Platform.Window;
+using PetSalon.Cli;
 
 namespace PetSalon.Bench;
 
 /// <summary>
-/// "startup": how long a fresh process takes to show its first frame in the game's window host
-/// (demo screen: SVG art, font, labels) beside a bare raylib program that only opens a window and
-/// draws one frame, each in child processes, alternated; then the draw time of a crowded frame.
+/// "startup [published-game…]": the real game from its command line to the end of its first frame
+/// (scene 0 and scene 4, with a cold and a warm art cache, from a fresh data folder) beside a bare
+/// raylib window, each in a fresh child process, taken in turns; prints medians and ratios, and the
+/// peak memory of each. Given the paths of published games, times those files the same way too.
 /// </summary>
 public static class StartupBench
 {
     public const string ChildCommand = "startup-child";
     private const int Runs = 7;
-    private const string Ready = "first-frame";
 
-    public static int Run()
+    private sealed record Mode(string Label, int Scene, bool Warm);
+
+    private static readonly Mode[] Modes =
     {
-        var host = new List<double>();
-        var bare = new List<double>();
-        var hostInside = new List<double>();
-        var bareInside = new List<double>();
-        Spawn("host", out _, out _); // warm the disk cache and the runtime's files once
-        for (int i = 0; i < Runs; i++)
+        new("scene 0, cold cache", 0, false),
+        new("scene 0, warm cache", 0, true),
+        new("scene 4, cold cache", 4, false),
+        new("scene 4, warm cache", 4, true),
+    };
+
+    public static int Run(string[] args)
+    {
+        var published = args.Skip(1).Select(Path.GetFullPath).ToList();
+        string root = Path.Combine(Path.GetTempPath(), "petsalon-bench-" + Guid.NewGuid().ToString("N"));
+        string warmCache = Path.Combine(root, "warm-cache");
+        try
         {
-            if (Spawn("bare", out var b, out var bi)) { bare.Add(b); bareInside.Add(bi); }
-            if (Spawn("host", out var h, out var hi)) { host.Add(h); hostInside.Add(hi); }
+            var bare = new List<ChildRun>();
+            var game = Modes.ToDictionary(m => m, _ => new List<ChildRun>());
+            var exe = published.ToDictionary(p => p, _ => Modes.ToDictionary(m => m, _ => new List<ChildRun>()));
+            // Once each to warm the disk cache, and to fill the warm art cache.
+            Bare();
+            foreach (var m in Modes) Game(m, root, warmCache, null);
+            foreach (var p in published) Game(Modes[1], root, WarmCacheOf(root, published, p), p);
+            for (int i = 0; i < Runs; i++)
+            {
+                bare.Add(Bare());
+                foreach (var m in Modes)
+                {
+                    game[m].Add(Game(m, root, warmCache, null));
+                    foreach (var p in published) exe[p][m].Add(Game(m, root, WarmCacheOf(root, published, p), p));
+                }
+            }
+            if (bare.Any(r => r.ExitCode != 0) || game.Values.Any(l => l.Any(r => r.ExitCode != 0)))
+            {
+                Console.WriteLine("startup: a child process failed (is there a display? try xvfb-run -a)");
+                return 1;
+            }
+            double bareMs = ChildRun.Median(bare.Select(r => r.WallMs).ToList());
+            double barePeak = ChildRun.Median(bare.Select(r => r.Figure("peak")).ToList());
+            Console.WriteLine($"start-up, spawn to exit after the first frame (median of {Runs}, taken in turns):");
+            Console.WriteLine($"  bare raylib window          {bareMs,7:0.0} ms  {barePeak,6:0} MiB peak");
+            foreach (var m in Modes)
+            {
+                var runs = game[m];
+                double ms = ChildRun.Median(runs.Select(r => r.WallMs).ToList());
+                double peak = ChildRun.Median(runs.Select(r => r.Figure("peak")).ToList());
+                bool svg = runs.Any(r => r.Figure("svg-loaded") > 0);
+                Console.WriteLine($"  game, {m.Label}   {ms,7:0.0} ms  {peak,6:0} MiB peak   {ms / bareMs,5:0.00} x time  {peak / barePeak,5:0.00} x memory  (SVG rasterizer {(svg ? "loaded" : "not loaded")})");
+            }
+            foreach (var p in published)
+            {
+                Console.WriteLine($"  published file {p}:");
+                foreach (var m in Modes)
+                {
+                    double ms = ChildRun.Median(exe[p][m].Select(r => r.WallMs).ToList());
+                    Console.WriteLine($"    {m.Label}       {ms,7:0.0} ms                 {ms / bareMs,5:0.00} x time");
+                }
+            }
+            Console.WriteLine("  goals: warm within 1.3 x, cold within 1.6 x of the bare window's time");
+            return 0;
         }
-        if (host.Count == 0 || bare.Count == 0)
+        finally
         {
-            Console.WriteLine("startup: the child processes did not show a window (is there a display? try xvfb-run -a)");
-            return 1;
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
-        double mh = Median(host), mb = Median(bare);
-        Console.WriteLine($"startup to first frame (median of {Runs}, wall clock from spawn):");
-        Console.WriteLine($"  bare raylib window   {mb,8:0.0} ms   (runtime start to frame {Median(bareInside):0.0} ms)");
-        Console.WriteLine($"  game window host     {mh,8:0.0} ms   (runtime start to frame {Median(hostInside):0.0} ms)");
-        Console.WriteLine($"  ratio host / bare    {mh / mb,8:0.00} x   (goal: within 1.50 x)");
-        FrameDrawBench.Run();
-        return 0;
     }
 
-    /// <summary>One child: "host" (the window host on the demo screen) or "bare" (raylib alone).</summary>
+    // Each published file keeps a warm cache of its own (its version differs from the others').
+    private static string WarmCacheOf(string root, List<string> published, string file) => Path.Combine(root, "warm-" + published.IndexOf(file));
+
+    private static ChildRun Bare() => ChildRun.Start(new[] { ChildCommand, "bare" });
+
+    private static ChildRun Game(Mode mode, string root, string warmCache, string? published)
+    {
+        string run = Path.Combine(root, Guid.NewGuid().ToString("N"));
+        var env = new Dictionary<string, string>();
+        string cache = mode.Warm ? warmCache : Path.Combine(run, "cache");
+        var gameArgs = new[] { "--scene", mode.Scene.ToString(), "--seconds", "0", "--data-dir", Path.Combine(run, "data"), "--art-cache-dir", cache };
+        if (published == null) return ChildRun.Start(new[] { ChildCommand, "game" }.Concat(gameArgs), env);
+        var start = new System.Diagnostics.ProcessStartInfo(published) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        foreach (var (k, v) in env) start.Environment[k] = v;
+        return ChildRun.StartFile(start);
+    }
+
+    /// <summary>One child: "bare" (raylib alone) or "game ARGS…" (the game's own command line).</summary>
     public static int RunChild(string[] args)
     {
-        var mode = args.Length > 1 ? args[1] : "bare";
-        if (mode == "host")
+        if (args.Length > 1 && args[1] == "game")
         {
-            WindowHost.WarmUp();
-            using var engine = new Engine(WindowDemoScene.Options());
-            WindowDemoScene.Build(engine);
-            var window = new WindowHost(engine, new WindowSettings()) { MaxFrames = 1 };
-            window.FrameShown = _ => Report();
-            return window.Run();
+            int code = GameCommandLine.Run(args[2..]);
+            ChildRun.Report("peak", ChildRun.PeakMiB());
+            ChildRun.Report("svg-loaded", AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? 1 : 0);
+            return code;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.RayWhite);
-        Raylib.DrawText("bare", 20, 20, 40, Color.DarkGray);
-        Raylib.EndDrawing();
-        Report();
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    private static void Report()
-    {
-        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.Out.WriteLine($"{Ready} {sinceStart.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}");
-        Console.Out.Flush();
-    }
-
-    private static bool Spawn(string mode, out double wallMs, out double insideMs)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var self = Environment.ProcessPath!;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.FileName = self;
-            start.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
-        }
-        else start.FileName = self;
-        start.ArgumentList.Add(ChildCommand);
-        start.ArgumentList.Add(mode);
-
-        wallMs = insideMs = 0;
-        var clock = Stopwatch.StartNew();
-        using var child = Process.Start(start)!;
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) != null)
-        {
-            if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
-            wallMs = clock.Elapsed.TotalMilliseconds;
-            double.TryParse(line.AsSpan(Ready.Length), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out insideMs);
-            break;
-        }
-        child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        return wallMs > 0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = new List<double>(values);
-        sorted.Sort();
-        int n = sorted.Count;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+        return BareWindow.Run(1);
     }
 }

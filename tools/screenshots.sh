@@ -2,8 +2,14 @@
 # Saves a screenshot of every salon screen, for every pet, into a folder (default: screenshots/),
 # so anyone can see the game without playing it. Needs a display; under a bare terminal it uses
 # xvfb-run. Usage: tools/screenshots.sh [folder]
+#        tools/screenshots.sh --gallery   (the README's few pictures, into docs/gallery/)
 set -euo pipefail
 repo="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+gallery=0
+if [[ "${1:-}" == "--gallery" ]]; then
+    gallery=1
+    set -- "$repo/docs/gallery"
+fi
 out="$(mkdir -p "${1:-$repo/screenshots}" && cd "${1:-$repo/screenshots}" && pwd)"
 cd "$repo"
 dotnet build src/PetSalon -v q -nologo >/dev/null
@@ -17,10 +23,20 @@ shot() { # name pet [game options...]
     local data
     data=$(mktemp -d)
     printf '{"CharacterIndex": %d, "Coins": 450, "Mini1": %d}\n' "$pet" "${MINI1:-0}" > "$data/settings.json"
-    "${run[@]}" "${game[@]}" --data-dir "$data" --scene 4 --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
+    "${run[@]}" "${game[@]}" --data-dir "$data" --scene "${SCENE:-4}" --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
     rm -rf "$data"
     echo "$out/$name.png"
 }
+
+if ((gallery)); then
+    SCENE=0 shot "first-start" 0
+    SCENE=2 shot "pet-choice" 0
+    shot "wash-room" 1
+    shot "nails" 0 --skip-to paints
+    shot "dressed" 4 --skip-to dressed
+    MINI1=1 shot "cat-run" 4 --skip-to minigame2 --autoplay
+    exit 0
+fi
 
 names=([0]=poodle [1]=dog [2]=sheep [4]=cat)
 for pet in 0 1 2 4; do

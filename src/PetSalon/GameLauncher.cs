@@ -1,11 +1,12 @@
+using System.Reflection;
 using PetSalon.Cli;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Hosting;
 using PetSalon.Platform.Storage;
 using PetSalon.Platform.Window;
-using PetSalon.Sound;
 using PetSalon.Scenes;
+using PetSalon.Sound;
 
 namespace PetSalon;
 
@@ -20,12 +21,17 @@ public static class GameLauncher
     public const int Ok = 0;
     public const int Failure = 1;
 
+    /// <summary>The game's version as built (with its source revision when known); rasterized art is kept per version.</summary>
+    public static string Version { get; } =
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <summary>The fixed frame time of the headless loop.</summary>
     public const float HeadlessFrameTime = 1f / 60f;
 
     /// <summary>Runs the game; the process exit code.</summary>
     public static int Run(LaunchSettings settings)
     {
+        if (settings.Monkey is long events) return RunMonkey(settings, events);
         if (!settings.Headless && DisplayCheck.FindProblem() is string noWindow)
         {
             Console.Error.WriteLine($"error: {noWindow}; run with --headless to play without a window");
@@ -36,7 +42,8 @@ public static class GameLauncher
         if (folderLock == null) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
-        if (!settings.Headless) WindowHost.WarmUp();
+        var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
+        if (!settings.Headless) WindowHost.WarmUp(artCache);
 
         var options = new EngineOptions
         {
@@ -48,11 +55,46 @@ public static class GameLauncher
             LookOnly = settings.SkipTo != null || settings.ShowPanel != null || settings.Screenshot != null,
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
+            ShippedArt = ShippedFiles.Art,
         };
-        using var engine = new Engine(options);
+        if (settings.Headless)
+        {
+            using var headless = Build(options, settings, out bool built);
+            if (!built) return Failure;
+            return Finish(headless, RunHeadless(headless, settings, stop), stop);
+        }
+
+        // The window opens on this thread while one worker builds the engine and the first scene
+        // and prepares the first frame; see the README's architecture for what each may touch.
+        var build = Task.Run(() =>
+        {
+            var e = Build(options, settings, out bool ok);
+            if (!ok) return (e, (WindowHost?)null);
+            var h = MakeWindowHost(e, settings, artCache);
+            h.PrepareFirstFrame();
+            return (e, h);
+        });
+        WindowHost.Open(WindowSettingsFor(settings, 0, artCache));
+        var (engine, host) = build.GetAwaiter().GetResult(); // the hand-over: from here on all of it is this thread's
+        using (engine)
+        {
+            if (host == null)
+            {
+                WindowHost.CloseUnused();
+                return Failure;
+            }
+            return Finish(engine, RunWindow(engine, host, settings, stop), stop);
+        }
+    }
+
+    /// <summary>The engine on the first scene, played ahead and dressed up as the command line asks; false when it could not be.</summary>
+    private static Engine Build(EngineOptions options, LaunchSettings settings, out bool ok)
+    {
+        var engine = new Engine(options);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
-        if (settings.SkipTo != null && !Shell.VisitSkipper.Run(engine, settings.SkipTo)) return Failure;
+        ok = settings.SkipTo == null || Shell.VisitSkipper.Run(engine, settings.SkipTo);
+        if (!ok) return engine;
         if (settings.Autoplay)
         {
             var player = Shell.DemoPlayer.Create(engine, withHand: !settings.Headless);
@@ -70,8 +112,11 @@ public static class GameLauncher
             Shell.VisitSkipper.ShowPanel(engine, settings.ShowPanel);
         }
         if (settings.ShowAdvert is Platform.Ads.AdFormat advert) engine.Ads.ShowPreview(advert);
+        return engine;
+    }
 
-        int code = settings.Headless ? RunHeadless(engine, settings, stop) : RunWindow(engine, settings, stop);
+    private static int Finish(Engine engine, int code, StopSignals stop)
+    {
         if (stop.Received is string signal) engine.Log.Info($"stopped by {signal}; saving and closing");
         engine.Settings.Flush();
         return code;
@@ -90,27 +135,90 @@ public static class GameLauncher
         return Ok;
     }
 
+    /// <summary>
+    /// The monkey, on its own data dir (a temporary one unless --data-dir was given, removed when
+    /// every rule held), so that the player's stored settings are never touched; headless unless a
+    /// window option was given. The data dir's lock is held for the whole run.
+    /// </summary>
+    private static int RunMonkey(LaunchSettings settings, long events)
+    {
+        int seed = settings.Seed ?? Environment.TickCount & int.MaxValue;
+        bool window = !settings.Headless && (settings.Window != null || settings.Fullscreen || settings.Screenshot != null);
+        if (window && DisplayCheck.FindProblem() is string noWindow)
+        {
+            Console.Error.WriteLine($"error: {noWindow}; the monkey plays headless without a window option");
+            return Failure;
+        }
+        using var stop = StopSignals.Listen();
+        var options = new Monkey.MonkeyOptions
+        {
+            Events = events,
+            Stop = stop,
+            Seed = seed,
+            FirstScene = settings.Scene,
+            Offline = settings.Offline,
+            Verbose = settings.Verbose,
+            Window = window
+                ? new WindowSettings
+                {
+                    Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+                    Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+                    Fullscreen = settings.Fullscreen,
+                    VSync = false,
+                    ScreenshotPath = settings.Screenshot,
+                    ScreenshotAt = settings.ScreenshotAt,
+                }
+                : null,
+        };
+        bool temporary = !settings.DataDirGiven;
+        string requested = temporary ? Path.Combine(Path.GetTempPath(), "petsalon-monkey-" + Guid.NewGuid().ToString("N")) : settings.DataDir;
+        int code;
+        bool held;
+        string dataDir;
+        using (var folderLock = PrepareDataDir(requested, out dataDir))
+        {
+            if (folderLock == null) return Failure;
+            var run = new Monkey.MonkeyRun(options);
+            var result = run.Run(dataDir);
+            code = run.Report(result, dataDir, Console.Out, Console.Error);
+            held = result.Held;
+        }
+        if (temporary && held)
+        {
+            try { Directory.Delete(dataDir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return code;
+    }
+
     // ---- the window ----
 
-    /// <summary>The one place the window host is started.</summary>
-    public static int RunWindow(Engine engine, LaunchSettings settings, StopSignals stop)
+    /// <summary>The window host for a built engine; touches no window, so the building thread may make it.</summary>
+    private static WindowHost MakeWindowHost(Engine engine, LaunchSettings settings, ArtCache? artCache)
     {
         // In the window a player closes the adverts; only the headless loop lets them close by themselves.
         engine.Ads.ClosesByItself = false;
         engine.Device.LaunchesBrowser = true;
-        if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
         // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.
-        double offset = engine.Time.UnscaledNow;
-        var window = new WindowSettings
-        {
-            Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
-            Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
-            Fullscreen = settings.Fullscreen,
-            Seconds = settings.Seconds + offset,
-            ScreenshotPath = settings.Screenshot,
-            ScreenshotAt = settings.ScreenshotAt + offset,
-        };
-        var host = new WindowHost(engine, window) { DisplayLost = () => EndWithoutDisplay(engine) };
+        return new WindowHost(engine, WindowSettingsFor(settings, engine.Time.UnscaledNow, artCache)) { DisplayLost = () => EndWithoutDisplay(engine) };
+    }
+
+    private static WindowSettings WindowSettingsFor(LaunchSettings settings, double offset, ArtCache? artCache) => new()
+    {
+        Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
+        Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
+        Fullscreen = settings.Fullscreen,
+        Seconds = settings.Seconds + offset,
+        ScreenshotPath = settings.Screenshot,
+        ScreenshotAt = settings.ScreenshotAt + offset,
+        ArtCache = artCache,
+        ShippedFont = ShippedFiles.Font,
+    };
+
+    /// <summary>The one place the window host is run (main thread).</summary>
+    private static int RunWindow(Engine engine, WindowHost host, LaunchSettings settings, StopSignals stop)
+    {
+        if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
         stop.Raised += host.Stop;
         if (stop.Requested) host.Stop();
         return host.Run();

@@ -45,7 +45,7 @@ internal static class HouseAdArt
     public static string? Pet(SpriteLibrary sprites, int creative)
     {
         string name = Pets[Index(creative, Pets.Length)] + "-" + PetPoses[Index(creative, PetPoses.Length)];
-        return File.Exists(sprites.PathOf(name)) ? name : null;
+        return sprites.Exists(name) ? name : null;
     }
 
     /// <summary>Puts a picture in the image and scales its object so the picture fits the box (design pixels).</summary>

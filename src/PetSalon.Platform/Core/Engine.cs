@@ -43,7 +43,8 @@ public sealed class Engine : IDisposable
         Random = new GameRandom(options.Seed);
         Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock, options.LookOnly);
         Device = new DeviceServices(Log, options.Offline);
-        Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log);
+        if (options.Reachability != null) Device.ReachabilityProbe = options.Reachability;
+        Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log, options.ShippedArt);
         Analytics = new AnalyticsService(MainThread, Clock, Log, options.LookOnly ? null : options.DataDir, options.AnalyticsUnavailableReason);
         Ads = new AdNetwork(this);
         Current = this;

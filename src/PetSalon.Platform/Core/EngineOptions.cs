@@ -15,6 +15,9 @@ public sealed class EngineOptions
     /// <summary>The folder of the game's SVG pictures; default: art/ beside the program.</summary>
     public string? ArtDir { get; init; }
 
+    /// <summary>Opens a picture shipped inside the game by name, for those the art folder does not have (null: none).</summary>
+    public Func<string, Stream?>? ShippedArt { get; init; }
+
     /// <summary>
     /// A run only for looking (a room skipped to, a panel put up): the stored settings are read but
     /// never written, and no analytics event is appended; the log is still kept.
@@ -26,6 +29,9 @@ public sealed class EngineOptions
 
     /// <summary>The analytics service's dependency check reports this unavailable reason instead of available (null: available).</summary>
     public DependencyStatus? AnalyticsUnavailableReason { get; init; }
+
+    /// <summary>Answers whether the internet is reachable, in place of looking at the network (null looks); ignored when <see cref="Offline"/>.</summary>
+    public Func<bool>? Reachability { get; init; }
 
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }

@@ -88,23 +88,23 @@ internal static class ObjectCopier
             case string:
                 return value;
             case Array array when IsReferenceHolder(array.GetType().GetElementType()!):
-            {
-                var copy = (Array)array.Clone();
-                for (int i = 0; i < copy.Length; i++)
                 {
-                    var item = copy.GetValue(i);
-                    if (item != null) copy.SetValue(Remap(item, map), i);
+                    var copy = (Array)array.Clone();
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var item = copy.GetValue(i);
+                        if (item != null) copy.SetValue(Remap(item, map), i);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when value.GetType().IsGenericType
                                  && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
                                  && IsReferenceHolder(value.GetType().GetGenericArguments()[0]):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(item == null ? null : Remap(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list) copy.Add(item == null ? null : Remap(item, map));
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -6,19 +6,25 @@ using PetSalon.Platform.Logging;
 namespace PetSalon.Platform.Rendering;
 
 /// <summary>
-/// Finds pictures in the art folder by name. Only the SVG's viewBox is read here (its size in
-/// design pixels); the window rasterizes the file when it first draws it. A missing or broken file
-/// logs one error naming it and gives a placeholder sprite; the game goes on.
+/// Finds pictures in the art folder by name, or among the pictures shipped inside the game when
+/// the folder has none of that name (a published game has no art folder). Only the SVG's viewBox is
+/// read here (its size in design pixels); the window rasterizes the picture when it first draws it.
+/// A missing or broken picture logs one error naming it and gives a placeholder sprite; the game goes on.
+/// Safe to read from worker threads.
 /// </summary>
 public sealed class SpriteLibrary
 {
     private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly GameLog _log;
 
-    public SpriteLibrary(string artDir, GameLog log)
+    private readonly Func<string, Stream?>? _shipped;
+
+    /// <param name="shipped">Opens a picture shipped inside the game by name (null: none is).</param>
+    public SpriteLibrary(string artDir, GameLog log, Func<string, Stream?>? shipped = null)
     {
         ArtDir = artDir;
         _log = log;
+        _shipped = shipped;
     }
 
     public string ArtDir { get; }
@@ -27,17 +33,51 @@ public sealed class SpriteLibrary
 
     public Sprite Get(string name) => _sprites.GetOrAdd(name, Load);
 
+    /// <summary>Whether a picture of that name exists, in the art folder or shipped.</summary>
+    public bool Exists(string name)
+    {
+        if (File.Exists(PathOf(name))) return true;
+        using var stream = _shipped?.Invoke(name);
+        return stream != null;
+    }
+
+    /// <summary>The picture's SVG bytes, or null with the reason.</summary>
+    public byte[]? TryRead(string name, out string? error)
+    {
+        error = null;
+        var path = PathOf(name);
+        try
+        {
+            if (File.Exists(path)) return File.ReadAllBytes(path);
+            using var stream = _shipped?.Invoke(name);
+            if (stream == null)
+            {
+                error = "missing";
+                return null;
+            }
+            var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     private Sprite Load(string name)
     {
         var path = PathOf(name);
-        if (!File.Exists(path))
+        var svg = TryRead(name, out var problem);
+        if (svg == null)
         {
-            _log.Error($"art file missing: {path}");
+            _log.Error(problem == "missing" ? $"art file missing: {path}" : $"art file is broken: {path}: {problem}");
             return new Sprite(name, 100, 100, isPlaceholder: true);
         }
         try
         {
-            using var reader = XmlReader.Create(path, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+            using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
             while (reader.Read())
             {
                 if (reader.NodeType != XmlNodeType.Element) continue;

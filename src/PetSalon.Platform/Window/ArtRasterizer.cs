@@ -37,6 +37,22 @@ public static class ArtRasterizer
         }
     }
 
+    /// <summary>SVG bytes drawn at the given size with their mipmap chain, or null with the reason.</summary>
+    internal static RasterImage? TryRasterizeToImage(byte[] svg, int width, int height, out string? error)
+    {
+        try
+        {
+            using var document = new SKSvg();
+            using var bitmap = Draw(document.Load(new MemoryStream(svg, writable: false)), width, height, out error);
+            return bitmap == null ? null : RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>SVG text stretched over a bitmap of the given size, or null with the reason.</summary>
     public static SKBitmap? TryRasterizeText(string svgText, int width, int height, out string? error)
     {

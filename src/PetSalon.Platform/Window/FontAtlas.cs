@@ -9,7 +9,8 @@ namespace PetSalon.Platform.Window;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    public const int Padding = 4;
+    /// <summary>Room around each glyph in the atlas, in atlas pixels: outlines up to this wide are drawn in one pass.</summary>
+    public const int Padding = 14;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -32,6 +33,12 @@ internal sealed unsafe class FontAtlas
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        return TryRender(data, pixels);
+    }
+
+    /// <summary>The glyphs of a TrueType file's bytes at <paramref name="pixels"/> pixels, or null when they are not a font.</summary>
+    public static FontAtlas? TryRender(byte[] data, int pixels)
+    {
         if (data.Length == 0) return null;
 
         GlyphInfo* glyphs;

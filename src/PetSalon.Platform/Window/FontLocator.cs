@@ -71,18 +71,18 @@ public static class FontLocator
         string[] folders = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".fonts"), Path.Combine(home, ".local/share/fonts") };
         var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive };
         foreach (var name in FileNames)
-        foreach (var folder in folders)
-        {
-            if (!Directory.Exists(folder)) continue;
-            try
+            foreach (var folder in folders)
             {
-                foreach (var file in Directory.EnumerateFiles(folder, name, options)) return file;
+                if (!Directory.Exists(folder)) continue;
+                try
+                {
+                    foreach (var file in Directory.EnumerateFiles(folder, name, options)) return file;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // an unreadable folder: look elsewhere
+                }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // an unreadable folder: look elsewhere
-            }
-        }
         return null;
     }
 }

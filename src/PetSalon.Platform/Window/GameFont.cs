@@ -1,5 +1,5 @@
-using Raylib_cs;
 using PetSalon.Platform.Logging;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 
@@ -28,11 +28,16 @@ internal sealed class GameFont : IDisposable
     private bool _ownsTexture;   // the built-in font's premultiplied copy of its texture
     private int _glyphPixels;
 
+    private readonly Func<byte[]?>? _shipped;
+    private byte[]? _shippedData;
+
     /// <param name="locate">Finds the font file; runs on a worker thread with the first glyphs.</param>
-    public GameFont(GameLog log, Func<string?> locate)
+    /// <param name="shipped">The bytes of the font shipped with the game, preferred to any found (null: none).</param>
+    public GameFont(GameLog log, Func<string?> locate, Func<byte[]?>? shipped = null)
     {
         _log = log;
         _locate = locate;
+        _shipped = shipped;
     }
 
     public Font Font => _font;
@@ -61,9 +66,11 @@ internal sealed class GameFont : IDisposable
     {
         if (!_located)
         {
-            _path = _locate();
+            _shippedData = _shipped?.Invoke();
+            _path = _shippedData != null ? "shipped with the game" : _locate();
             _located = true;
         }
+        if (_shippedData != null) return FontAtlas.TryRender(_shippedData, pixels);
         return _path == null ? null : FontAtlas.TryRender(_path, pixels);
     });
 

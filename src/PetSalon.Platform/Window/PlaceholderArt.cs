@@ -16,12 +16,12 @@ public static class PlaceholderArt
     {
         var pixels = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            bool edge = x < Border || y < Border || x >= Size - Border || y >= Size - Border;
-            var colour = edge ? Edge : ((x / Cell + y / Cell) % 2 == 0 ? Magenta : White);
-            colour.CopyTo(pixels, (y * Size + x) * 4);
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                bool edge = x < Border || y < Border || x >= Size - Border || y >= Size - Border;
+                var colour = edge ? Edge : ((x / Cell + y / Cell) % 2 == 0 ? Magenta : White);
+                colour.CopyTo(pixels, (y * Size + x) * 4);
+            }
         return pixels;
     }
 }

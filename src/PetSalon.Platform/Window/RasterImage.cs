@@ -10,13 +10,14 @@ namespace PetSalon.Platform.Window;
 /// </summary>
 internal sealed class RasterImage
 {
-    private RasterImage(byte[] pixels, int width, int height, int levels, int channels)
+    private RasterImage(byte[] pixels, int width, int height, int levels, int channels, bool opaque)
     {
         Pixels = pixels;
         Width = width;
         Height = height;
         Levels = levels;
         Channels = channels;
+        IsOpaque = opaque;
     }
 
     public byte[] Pixels { get; }
@@ -26,6 +27,16 @@ internal sealed class RasterImage
 
     /// <summary>4: RGBA; 2: gray and alpha.</summary>
     public int Channels { get; }
+
+    /// <summary>Every pixel has full alpha: whatever it is drawn over is hidden.</summary>
+    public bool IsOpaque { get; }
+
+    /// <summary>A whole chain made earlier (read back from the art cache).</summary>
+    public static RasterImage FromChain(byte[] pixels, int width, int height, int levels, int channels, bool opaque)
+    {
+        if (pixels.Length != ChainBytes(width, height, levels, channels)) throw new ArgumentException("the pixels are not a whole mipmap chain", nameof(pixels));
+        return new RasterImage(pixels, width, height, levels, channels, opaque);
+    }
 
     /// <summary>Level 0 copied from <paramref name="source"/> (rows of <paramref name="stride"/> bytes), then every smaller level.</summary>
     public static RasterImage Build(ReadOnlySpan<byte> source, int stride, int width, int height, int channels)
@@ -45,7 +56,14 @@ internal sealed class RasterImage
             w = nw;
             h = nh;
         }
-        return new RasterImage(pixels, width, height, levels, channels);
+        return new RasterImage(pixels, width, height, levels, channels, AllOpaque(pixels.AsSpan(0, width * height * channels), channels));
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> level0, int channels)
+    {
+        for (int i = channels - 1; i < level0.Length; i += channels)
+            if (level0[i] != 255) return false;
+        return true;
     }
 
     public static int LevelCount(int width, int height)
@@ -60,7 +78,7 @@ internal sealed class RasterImage
         return levels;
     }
 
-    private static int ChainBytes(int width, int height, int levels, int channels)
+    public static int ChainBytes(int width, int height, int levels, int channels)
     {
         long total = 0;
         for (int i = 0; i < levels; i++)

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
-using Image = PetSalon.Platform.Rendering.Image;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
+using Image = PetSalon.Platform.Rendering.Image;
 
 namespace PetSalon.Platform.Window;
 
@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         public Graphic Graphic;
         public Kind Kind;
+        public Sprite? Sprite;
         public TextureCache.Entry? Entry;
         public Vector2 Anchor;       // the object's position on screen
         public Vector2 Size;         // screen pixels
@@ -44,12 +45,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly GameFont _font;
     private readonly TextDrawer _text = new();
+    private bool _outlineTried;
+    private int _framesDrawn;
 
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
-    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont)
+    /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
+    /// <param name="shippedFont">The bytes of the game's own font, preferred to a located one (null: none).</param>
+    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null, Func<byte[]?>? shippedFont = null)
     {
-        _textures = new TextureCache(log, sprites.PathOf);
-        _font = new GameFont(log, locateFont);
+        _textures = new TextureCache(log, sprites, artCache);
+        _font = new GameFont(log, locateFont, shippedFont);
     }
 
     internal TextureCache Textures => _textures;
@@ -57,6 +62,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Graphics drawn in the last frame (after culling).</summary>
     public int DrawnCount => _count;
+
+    /// <summary>Draw calls made for the scene's graphics in the last frame (one per glyph run, texture or rectangle).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Graphics of the last frame left out because an opaque graphic drawn later hides the whole view.</summary>
+    public int CoveredCount { get; private set; }
 
     /// <summary>Seconds the last frame spent walking the scene and laying graphics out (before any draw call).</summary>
     public double LayoutSeconds { get; private set; }
@@ -80,6 +91,15 @@ internal sealed class SceneRenderer : IDisposable
         LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
+        // The outline shader is built after the first frame is up (building it can take a while on
+        // a software GL); that one frame draws outlines as copies.
+        if (!_outlineTried && _framesDrawn > 0)
+        {
+            _outlineTried = true;
+            _text.Outline = OutlineShader.TryLoad();
+        }
+        _framesDrawn++;
+        DrawCalls = 0;
 
         Raylib.ClearBackground(BarColor);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -99,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
             ? new ViewProjection(layout, camera.Owner.Position, camera.OrthographicSize)
             : new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
         var overlay = new ViewProjection(layout, Vector3.Zero, DesignView.DefaultOrthographicSize);
-        _textures.BeginFrame(layout.Scale);
+        _textures.BeginFrame(layout.Scale, engine.Time.UnscaledNow);
         _count = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {
@@ -151,11 +171,47 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
             }
             if (IsOffView(layout, item, margin)) continue;
-            if (sprite != null)
-                item.Entry = _textures.Request(sprite, MathF.Max(size.X / MathF.Max(1f, sprite.Width), size.Y / MathF.Max(1f, sprite.Height)));
+            item.Sprite = sprite;
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             _items[_count++] = item;
         }
+        DropCovered(layout);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            var sprite = item.Sprite;
+            if (sprite != null)
+                item.Entry = _textures.Request(sprite, MathF.Max(item.Size.X / MathF.Max(1f, sprite.Width), item.Size.Y / MathF.Max(1f, sprite.Height)));
+        }
+    }
+
+    // Whatever is drawn before the last graphic that hides the whole view cannot be seen: it is left
+    // out, so a room under another room or under an opaque panel costs nothing (its textures are not
+    // even asked for, and go after a while).
+    private void DropCovered(in ViewLayout layout)
+    {
+        int cover = -1;
+        for (int i = _count - 1; i > 0 && cover < 0; i--)
+            if (HidesView(_items[i], layout)) cover = i;
+        CoveredCount = Math.Max(0, cover);
+        if (cover <= 0) return;
+        Array.Copy(_items, cover, _items, 0, _count - cover);
+        Array.Clear(_items, _count - cover, cover);
+        _count -= cover;
+    }
+
+    private bool HidesView(in DrawItem item, in ViewLayout layout)
+    {
+        if (item.Tint.A != 255 || item.Rotation % 360f != 0f) return false;
+        if (item.Kind == Kind.Texture)
+        {
+            if (item.Sprite == null || !_textures.IsOpaque(item.Sprite)) return false;
+        }
+        else if (item.Kind != Kind.Rectangle || ((Image)item.Graphic).CornerRadius * item.PixelsPerDesignPixel > 0.5f) return false;
+        const float slack = 0.5f;
+        float left = item.Anchor.X - item.Origin.X, top = item.Anchor.Y - item.Origin.Y;
+        return left <= layout.X + slack && top <= layout.Y + slack
+            && left + item.Size.X >= layout.X + layout.Width - slack && top + item.Size.Y >= layout.Y + layout.Height - slack;
     }
 
     private static bool IsOffView(in ViewLayout layout, in DrawItem item, float margin)
@@ -183,7 +239,7 @@ internal sealed class SceneRenderer : IDisposable
                 var label = (TextLabel)item.Graphic;
                 Color outline = default;
                 bool outlined = label.OutlineWidth > 0f && TryPremultiply(WithAlphaOf(label.OutlineColor, label.Color.A), out outline);
-                _text.Draw(_font, label, item.Anchor, item.Size, item.Rotation, item.PixelsPerDesignPixel, item.Tint, outline, outlined);
+                DrawCalls += _text.Draw(_font, label, item.Anchor, item.Size, item.Rotation, item.PixelsPerDesignPixel, item.Tint, outline, outlined);
                 break;
         }
     }
@@ -198,10 +254,12 @@ internal sealed class SceneRenderer : IDisposable
         var source = new Rectangle(0, 0, item.FlipX ? -texture.Width : texture.Width, item.FlipY ? -texture.Height : texture.Height);
         var dest = new Rectangle(item.Anchor.X, item.Anchor.Y, item.Size.X, item.Size.Y);
         Raylib.DrawTexturePro(texture, source, dest, item.Origin, item.Rotation, item.Tint);
+        DrawCalls++;
     }
 
-    private static void DrawRectangle(ref DrawItem item)
+    private void DrawRectangle(ref DrawItem item)
     {
+        DrawCalls++;
         var image = (Image)item.Graphic;
         float radius = image.CornerRadius * item.PixelsPerDesignPixel;
         if (radius <= 0.5f)
@@ -237,8 +295,41 @@ internal sealed class SceneRenderer : IDisposable
         return colour.A > 0;
     }
 
+    /// <summary>What the last frame drew, for a bare program to draw the same (not for per-frame use).</summary>
+    internal void CopyVisible(List<VisibleQuad> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            var quad = new VisibleQuad
+            {
+                Dest = new Rectangle(item.Anchor.X, item.Anchor.Y, item.Size.X, item.Size.Y),
+                Origin = item.Origin,
+                Rotation = item.Rotation,
+                Tint = item.Tint,
+            };
+            if (item.Kind == Kind.Text)
+            {
+                var label = (TextLabel)item.Graphic;
+                quad.IsText = true;
+                quad.Text = label.DisplayText;
+                quad.FontPixels = label.FontSize * item.PixelsPerDesignPixel;
+            }
+            else if (item.Kind == Kind.Texture && item.Entry is { HasTexture: true } entry)
+            {
+                quad.HasTexture = true;
+                quad.Texture = entry.Texture;
+                quad.Source = new Rectangle(0, 0, entry.Texture.Width, entry.Texture.Height);
+            }
+            into.Add(quad);
+        }
+    }
+
     public void Dispose()
     {
+        _text.Outline?.Dispose();
+        _text.Outline = null;
         _textures.Dispose();
         _font.Dispose();
     }

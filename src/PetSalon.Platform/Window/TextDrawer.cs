@@ -1,14 +1,15 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 
 /// <summary>
 /// Draws text labels: each line aligned in the label's box, the block centred vertically,
-/// an optional outline drawn as offset copies behind the letters. Allocation-free: the text is
-/// encoded into a reused UTF-8 buffer and handed to raylib line by line.
+/// an optional outline behind the letters: in one pass through <see cref="OutlineShader"/> when it
+/// is there and the outline fits in the glyphs' padding, otherwise as offset copies. Allocation-free:
+/// the text is encoded into a reused UTF-8 buffer and handed to raylib line by line.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -20,18 +21,23 @@ internal sealed class TextDrawer
 
     private byte[] _utf8 = new byte[256];
 
+    /// <summary>The one-pass outline; null draws outlines as copies.</summary>
+    public OutlineShader? Outline { get; set; }
+
     /// <summary>
     /// Draws <paramref name="label"/> into the box of <paramref name="boxSize"/> screen pixels anchored at
     /// <paramref name="anchor"/> (screen pixels) by its pivot, turned by <paramref name="rotation"/> degrees
     /// clockwise on screen; <paramref name="pixelsPerDesignPixel"/> scales the font size and outline.
     /// </summary>
-    public unsafe void Draw(GameFont gameFont, TextLabel label, Vector2 anchor, Vector2 boxSize, float rotation,
+    /// <returns>The draw calls made (one per line and outline copy).</returns>
+    public unsafe int Draw(GameFont gameFont, TextLabel label, Vector2 anchor, Vector2 boxSize, float rotation,
         float pixelsPerDesignPixel, Color fill, Color outline, bool hasOutline)
     {
         var text = label.DisplayText;
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text)) return 0;
         float fontPixels = label.FontSize * pixelsPerDesignPixel;
-        if (!(fontPixels >= 1f)) return;
+        if (!(fontPixels >= 1f)) return 0;
+        int calls = 0;
 
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < max) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
@@ -70,29 +76,40 @@ internal sealed class TextDrawer
                         _ => left + (boxSize.X - width) * 0.5f,
                     };
                     var origin = new Vector2(-x, -y);
-                    if (outlinePixels > 0f)
+                    float atlasRadius = outlinePixels * font.BaseSize / fontPixels;
+                    if (outlinePixels > 0f && Outline != null && !gameFont.IsFallback && atlasRadius <= FontAtlas.Padding)
                     {
-                        DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8, outlinePixels);
+                        Outline.Begin(outline, atlasRadius, font.Texture.Width, font.Texture.Height);
+                        Raylib.DrawTextPro(font, line, anchor, origin, rotation, fontPixels, spacing, outline);
+                        Outline.End();
+                        calls++;
+                    }
+                    else if (outlinePixels > 0f)
+                    {
+                        calls += DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8, outlinePixels);
                         if (outlinePixels > 2f)
                         {
-                            DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8Between, outlinePixels);
-                            DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8, outlinePixels * 0.5f);
+                            calls += DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8Between, outlinePixels);
+                            calls += DrawRing(font, line, anchor, origin, rotation, fontPixels, spacing, outline, Ring8, outlinePixels * 0.5f);
                         }
                     }
                     Raylib.DrawTextPro(font, line, anchor, origin, rotation, fontPixels, spacing, fill);
+                    calls++;
                 }
                 buffer[end] = saved;
                 start = end + 1;
                 y += lineStep;
             }
         }
+        return calls;
     }
 
-    private static unsafe void DrawRing(Font font, sbyte* line, Vector2 anchor, Vector2 origin, float rotation,
+    private static unsafe int DrawRing(Font font, sbyte* line, Vector2 anchor, Vector2 origin, float rotation,
         float size, float spacing, Color colour, Vector2[] ring, float radius)
     {
         for (int k = 0; k < ring.Length; k++)
             Raylib.DrawTextPro(font, line, anchor, origin - ring[k] * radius, rotation, size, spacing, colour);
+        return ring.Length;
     }
 
     private static Vector2[] BuildRing(int count, float phase)

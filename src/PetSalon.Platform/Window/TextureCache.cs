@@ -1,7 +1,7 @@
-using Raylib_cs;
-using Image = Raylib_cs.Image;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Rendering;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace PetSalon.Platform.Window;
 
@@ -13,11 +13,17 @@ namespace PetSalon.Platform.Window;
 /// scale or the size a sprite is drawn at moves more than a quarter away from its texture, a sharper
 /// or smaller copy is rasterized in the background and replaces the old one when ready.
 /// Missing or broken art draws the placeholder; a broken file is reported once.
+/// A texture not asked for during <see cref="ReleaseAfterSeconds"/> (its room closed or hidden under
+/// another) is released; when it is asked for again, the frame that draws it waits for its pixels
+/// (from the art cache, quickly), so it is never missing from the screen.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     /// <summary>How far the wanted scale may drift from a texture's before it is redone.</summary>
     public const float RescaleThreshold = 1.25f;
+
+    /// <summary>Default time a texture is kept without being drawn.</summary>
+    public const double DefaultReleaseAfterSeconds = 10;
 
     internal sealed class Entry
     {
@@ -28,11 +34,17 @@ internal sealed class TextureCache : IDisposable
         public bool HasTexture;
         public bool Failed;
 
+        /// <summary>The current texture hides whatever lies under it.</summary>
+        public bool Opaque;
+
         /// <summary>Texture pixels per design pixel of the current texture.</summary>
         public float RasterScale;
 
         /// <summary>Largest on-screen size seen, relative to the window scale (at least 1).</summary>
         public float PeakFactor = 1f;
+
+        /// <summary>When a frame last asked for it (real seconds).</summary>
+        public double LastUsed;
 
         // Rasterizing work on a worker thread and its result.
         public Task? Job;
@@ -45,19 +57,33 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Entry> _all = new();
     private readonly List<Entry> _busy = new();
     private readonly GameLog _log;
-    private readonly Func<string, string> _pathOf;
+    private readonly SpriteLibrary _sprites;
     private Texture2D _placeholder;
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
+    private double _now;
 
-    public TextureCache(GameLog log, Func<string, string> pathOf)
+    private readonly ArtCache? _artCache;
+
+    /// <param name="artCache">Where rasterized pictures are kept between runs; null rasterizes every time.</param>
+    public TextureCache(GameLog log, SpriteLibrary sprites, ArtCache? artCache = null)
     {
         _log = log;
-        _pathOf = pathOf;
+        _sprites = sprites;
+        _artCache = artCache;
     }
 
     /// <summary>Textures created so far (re-rasterized copies included).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Textures released so far for not being drawn.</summary>
+    public int Releases { get; private set; }
+
+    /// <summary>Textures held now.</summary>
+    public int Live { get; private set; }
+
+    /// <summary>Seconds a texture is kept while no frame draws it.</summary>
+    public double ReleaseAfterSeconds { get; set; } = DefaultReleaseAfterSeconds;
 
     /// <summary>Rasterizations still running.</summary>
     public int PendingJobs => _busy.Count;
@@ -79,8 +105,18 @@ internal sealed class TextureCache : IDisposable
     public float RasterScaleOf(Sprite sprite) =>
         _entries.TryGetValue(sprite, out var e) && e.HasTexture ? e.RasterScale : 0f;
 
-    /// <summary>Start of a frame's drawing: the window's current scale.</summary>
-    public void BeginFrame(float viewScale) => _viewScale = viewScale > 0f ? viewScale : 1f;
+    /// <summary>The sprite's texture is known to hide what is under it.</summary>
+    public bool IsOpaque(Sprite sprite) => _entries.TryGetValue(sprite, out var e) && e.HasTexture && e.Opaque;
+
+    /// <summary>True when the sprite has a texture now.</summary>
+    public bool HasTexture(Sprite sprite) => _entries.TryGetValue(sprite, out var e) && e.HasTexture;
+
+    /// <summary>Start of a frame's drawing: the window's current scale and the real time in seconds.</summary>
+    public void BeginFrame(float viewScale, double now)
+    {
+        _viewScale = viewScale > 0f ? viewScale : 1f;
+        _now = now;
+    }
 
     /// <summary>
     /// The entry of a sprite about to be drawn at <paramref name="screenScale"/> screen pixels per design pixel;
@@ -92,9 +128,11 @@ internal sealed class TextureCache : IDisposable
         if (_entries.TryGetValue(sprite, out var entry))
         {
             if (factor > entry.PeakFactor) entry.PeakFactor = factor;
+            entry.LastUsed = _now;
+            if (!entry.HasTexture && entry.Job == null && !entry.Failed) Start(entry, WantedScale(entry)); // released earlier
             return entry;
         }
-        entry = new Entry(sprite);
+        entry = new Entry(sprite) { LastUsed = _now };
         if (factor > entry.PeakFactor) entry.PeakFactor = factor;
         _entries.Add(sprite, entry);
         _all.Add(entry);
@@ -126,6 +164,15 @@ internal sealed class TextureCache : IDisposable
         {
             var e = _all[i];
             if (e.Failed || e.Job != null || !e.HasTexture) continue;
+            if (_now - e.LastUsed > ReleaseAfterSeconds)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                e.HasTexture = false;
+                e.Texture = default;
+                Releases++;
+                Live--;
+                continue;
+            }
             float wanted = WantedScale(e);
             if (wanted > e.RasterScale * RescaleThreshold || wanted * RescaleThreshold < e.RasterScale)
                 Start(e, wanted);
@@ -137,18 +184,17 @@ internal sealed class TextureCache : IDisposable
     private void Start(Entry e, float scale)
     {
         e.JobScale = scale;
-        var path = _pathOf(e.Sprite.Name);
-        e.Job = Task.Run(() => Rasterize(e, path));
+        var cache = _artCache;
+        var sprites = _sprites;
+        e.Job = Task.Run(() => Rasterize(e, sprites, cache));
         _busy.Add(e);
     }
 
     // Worker side: touches only the entry's job fields.
-    private static void Rasterize(Entry e, string path)
+    private static void Rasterize(Entry e, SpriteLibrary sprites, ArtCache? cache)
     {
         var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
-        using var bitmap = ArtRasterizer.TryRasterizeFile(path, w, h, out e.Error);
-        if (bitmap == null) return;
-        e.Result = RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
+        e.Result = ArtSource.FromLibrary(cache, sprites, e.Sprite.Name, w, h, out e.Error);
     }
 
     // Main-thread side: uploads the job's result or records the failure.
@@ -161,15 +207,17 @@ internal sealed class TextureCache : IDisposable
             if (!e.HasTexture && !e.Failed)
             {
                 e.Failed = true;
-                _log.Error($"art file is broken: {_pathOf(e.Sprite.Name)}: {e.Error}");
+                _log.Error($"art file is broken: {_sprites.PathOf(e.Sprite.Name)}: {e.Error}");
             }
             return;
         }
         var texture = raster.Upload();
         Uploads++;
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
+        else Live++;
         e.Texture = texture;
         e.HasTexture = true;
+        e.Opaque = raster.IsOpaque;
         e.RasterScale = raster.Width / MathF.Max(1f, e.Sprite.Width);
         if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
     }
@@ -206,6 +254,7 @@ internal sealed class TextureCache : IDisposable
         _busy.Clear();
         for (int i = 0; i < _all.Count; i++)
             if (_all[i].HasTexture) Raylib.UnloadTexture(_all[i].Texture);
+        Live = 0;
         _all.Clear();
         _entries.Clear();
         if (_hasPlaceholder) Raylib.UnloadTexture(_placeholder);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using PetSalon.Platform.Core;
+using Raylib_cs;
 using SkiaSharp;
 
 namespace PetSalon.Platform.Window;
@@ -30,20 +30,27 @@ public sealed class WindowHost
     {
         _engine = engine;
         _settings = settings;
-        WarmUp();
+        WarmUp(settings.ArtCache);
     }
 
     /// <summary>
-    /// Starts loading the vector-art renderer on a worker thread (it takes a while the first time),
-    /// by drawing the window icon. The launcher may call this first thing, before it builds scenes;
-    /// the host calls it anyway.
+    /// Starts making the window icon on a worker thread: from the art cache when it holds it, otherwise
+    /// with the vector-art renderer, which also gets that slow first load done early. The launcher may
+    /// call this first thing, before it builds scenes; the host calls it anyway.
     /// </summary>
-    public static void WarmUp() => _icon ??= Task.Run(WindowIcon.Rasterize);
+    public static void WarmUp(ArtCache? cache = null) => _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
 
     public Engine Engine => _engine;
 
     /// <summary>Called after each frame is shown, with the number of frames drawn so far (1 for the first).</summary>
     public Action<int>? FrameShown { get; set; }
+
+    /// <summary>
+    /// Called before each frame in place of the player: it feeds the engine's input itself and
+    /// returns the frame's time in seconds, used instead of the real time since the last frame.
+    /// While it is set the window's mouse, keys and focus are not read (closing the window still ends the run).
+    /// </summary>
+    public Func<float>? Driver { get; set; }
 
     /// <summary>
     /// Runs when the display goes away under the window (logout, the X server ends): the game's
@@ -84,19 +91,11 @@ public sealed class WindowHost
     public int Run()
     {
         var log = _engine.Log;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
-        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
-
         // The first screen's art, the glyphs and the icon are rendered on worker threads while the
         // window opens; the first frame only uploads them.
-        var renderer = new SceneRenderer(log, _engine.Sprites, LocateFont);
-        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
-
-        Raylib.InitWindow(width, height, Title);
+        var renderer = Prefetch();
+        _prefetched = null;
+        if (!Raylib.IsWindowReady()) Open(_settings);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window (no display or no OpenGL)");
@@ -109,6 +108,8 @@ public sealed class WindowHost
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (!MouseButtonQueue.Install())
+                log.Info("the window reads the mouse button once a frame: a click shorter than a frame may be missed");
             WindowIcon.Apply(_icon!.Result);
             if (_settings.VSync)
             {
@@ -127,6 +128,45 @@ public sealed class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// Opens the window (main thread only) before there is anything to show: the launcher does this
+    /// while the engine and the first scene are built on another thread. <see cref="Run"/> then
+    /// uses this window; nothing is drawn in it until then.
+    /// </summary>
+    public static void Open(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(WindowSettings.MinWidth, settings.Width), Math.Max(WindowSettings.MinHeight, settings.Height), Title);
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> that no host will run in.</summary>
+    public static void CloseUnused()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Starts rasterizing the first screen's art and the glyphs on worker threads. Needs no window,
+    /// so the thread that built the scene may call it before handing the host over; <see cref="Run"/>
+    /// calls it anyway.
+    /// </summary>
+    public void PrepareFirstFrame() => Prefetch();
+
+    private SceneRenderer Prefetch()
+    {
+        if (_prefetched != null) return _prefetched;
+        int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
+        int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
+        var renderer = new SceneRenderer(_engine.Log, _engine.Sprites, LocateFont, _settings.ArtCache, _settings.ShippedFont);
+        renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
+        return _prefetched = renderer;
+    }
+
+    private SceneRenderer? _prefetched;
+
     private static string? FindFont()
     {
         var path = FontLocator.FindBoldSans();
@@ -143,9 +183,17 @@ public sealed class WindowHost
             var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Layout = layout;
 
-            _input.Update(layout, _engine.Input);
-            if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
-            UpdatePause();
+            if (Driver != null)
+            {
+                MouseButtonQueue.Clear();
+                delta = Driver();
+            }
+            else
+            {
+                _input.Update(layout, _engine.Input);
+                if (_input.FullscreenToggled) Raylib.ToggleBorderlessWindowed();
+                UpdatePause();
+            }
 
             _engine.RunFrame(delta);
 

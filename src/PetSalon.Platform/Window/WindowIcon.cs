@@ -21,11 +21,11 @@ internal static class WindowIcon
         """;
 
     /// <summary>The icon's straight-alpha RGBA pixels, or null; needs no window (runs on a worker thread).</summary>
-    public static unsafe byte[]? Rasterize()
+    public static byte[]? Rasterize(ArtCache? cache)
     {
-        using var bitmap = ArtRasterizer.TryRasterizeText(Svg, Size, Size, out _);
-        if (bitmap == null || bitmap.RowBytes != Size * 4) return null;
-        var pixels = new Span<byte>((void*)bitmap.GetPixels(), Size * Size * 4).ToArray();
+        var image = ArtSource.FromBytes(cache, "window-icon", System.Text.Encoding.UTF8.GetBytes(Svg), Size, Size, out _);
+        if (image == null) return null;
+        var pixels = image.Pixels.AsSpan(0, Size * Size * 4).ToArray();
         ArtRasterizer.Unpremultiply(pixels);
         return pixels;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using PetSalon.Platform.Input;
+using Raylib_cs;
 
 namespace PetSalon.Platform.Window;
 
@@ -8,7 +8,8 @@ namespace PetSalon.Platform.Window;
 /// Feeds the window's mouse, touch and keys to the engine: the left button (or the first touch)
 /// is the primary pointer, mapped through the letterbox into design pixels; Escape and Backspace
 /// are the back key. A press on a bar is ignored; once pressed in the view, the pointer is
-/// followed to its release, held inside the view's edges.
+/// followed to its release, held inside the view's edges. Presses and releases come from the
+/// <see cref="MouseButtonQueue"/> when it is installed, so a tap within one frame is not lost.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -24,6 +25,17 @@ internal sealed class WindowInput
         bool touching = Raylib.GetTouchPointCount() > 0;
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var screen = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        // Every press and release since the last frame, in order, where each happened; then the
+        // state now, which adds the moves since (and settles the frame if changes were dropped).
+        if (!touching)
+        {
+            for (int i = 0; i < MouseButtonQueue.Count; i++)
+            {
+                var change = MouseButtonQueue.At(i);
+                Feed(layout, input, change.Down, change.Position);
+            }
+        }
+        MouseButtonQueue.Clear();
         Feed(layout, input, down, screen);
 
         // The queue of key presses keeps a key that went down and up between two frames.

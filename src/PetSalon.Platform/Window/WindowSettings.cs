@@ -26,6 +26,12 @@ public sealed class WindowSettings
     /// <summary>Seconds of game time (real, unscaled) at which the screenshot is taken.</summary>
     public double ScreenshotAt { get; init; }
 
+    /// <summary>Where rasterized art is kept between runs; null rasterizes it at every start.</summary>
+    public ArtCache? ArtCache { get; init; }
+
+    /// <summary>Reads the font shipped with the game (called once, on a worker thread); null: look for one on the system.</summary>
+    public Func<byte[]?>? ShippedFont { get; init; }
+
     /// <summary>Wait for the monitor's refresh between frames (benchmarks switch it off).</summary>
     public bool VSync { get; init; } = true;
 }

@@ -28,6 +28,12 @@ public sealed class GameCommandLine
         HelpName = "WxH",
         CustomParser = ParseWindow,
     };
+    private readonly Option<bool> _noArtCache = new("--no-art-cache") { Description = "Rasterize the art at every start instead of keeping it in the cache folder" };
+    private readonly Option<string?> _artCacheDir = new("--art-cache-dir")
+    {
+        Description = "Folder of the rasterized-art cache (default: the user's cache folder + PetSalon/art)",
+        HelpName = "DIR",
+    };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: frames run as fast as they can on a fixed frame time" };
     private readonly Option<double?> _seconds = new("--seconds")
@@ -69,7 +75,13 @@ public sealed class GameCommandLine
         Description = "How --autoplay plays: steady (default) or sloppy (a young child's finger; --seed picks the visit)",
         HelpName = "PACE",
     };
-    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (and of the monkey's events)", HelpName = "N" };
+    private readonly Option<long?> _monkey = new("--monkey")
+    {
+        Description = "Play N random events, checking the game after each; headless unless --window, --fullscreen or --screenshot asks for the window",
+        HelpName = "N",
+        CustomParser = ParseEvents,
+    };
     private readonly Option<DependencyStatus?> _analyticsUnavailable = new("--analytics-unavailable")
     {
         Description = "The analytics service reports this reason for being unavailable, so every event is dropped ("
@@ -89,7 +101,7 @@ public sealed class GameCommandLine
     {
         Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _verbose, _autoplay, _skipTo, _showPanel, _pace, _seed,
-            _analyticsUnavailable, _showAdvert];
+            _analyticsUnavailable, _showAdvert, _noArtCache, _artCacheDir, _monkey];
         foreach (var option in all) Root.Options.Add(option);
         _dataDir.Validators.Add(r =>
         {
@@ -172,6 +184,9 @@ public sealed class GameCommandLine
         ShowPanel = parse.GetValue(_showPanel),
         AnalyticsUnavailableReason = parse.GetValue(_analyticsUnavailable),
         ShowAdvert = parse.GetValue(_showAdvert),
+        DataDirGiven = parse.GetResult(_dataDir) is { Implicit: false },
+        Monkey = parse.GetValue(_monkey),
+        ArtCacheDir = parse.GetValue(_noArtCache) ? null : parse.GetValue(_artCacheDir) ?? Platform.Window.ArtCache.DefaultFolder(),
     };
 
     private void CheckCombinations(CommandResult command)
@@ -179,6 +194,14 @@ public sealed class GameCommandLine
         bool Given(Option option) => command.GetResult(option) is { Implicit: false };
 
         if (Given(_at) && !Given(_screenshot)) command.AddError("--at needs --screenshot FILE");
+        if (Given(_monkey))
+        {
+            // The monkey plays by itself; these would play or look instead of it.
+            Option[] playing = [_autoplay, _pace, _skipTo, _showPanel, _showAdvert, _seconds];
+            foreach (var option in playing)
+                if (Given(option)) command.AddError($"{option.Name} cannot be used with --monkey");
+        }
+        if (Given(_noArtCache) && Given(_artCacheDir)) command.AddError("--art-cache-dir cannot be used with --no-art-cache");
         if (Given(_at) && Given(_seconds) && command.GetValue(_at) > command.GetValue(_seconds))
             command.AddError($"--at {Seconds(command.GetValue(_at))} is after the end of the run (--seconds {Seconds(command.GetValue(_seconds))}), so no screenshot would be taken");
         foreach (var salonOnly in new Option[] { _skipTo, _showPanel })
@@ -211,6 +234,14 @@ public sealed class GameCommandLine
             && double.IsFinite(seconds) && seconds >= 0)
             return seconds;
         result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
+        return null;
+    }
+
+    private static long? ParseEvents(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long events) && events >= 1) return events;
+        result.AddError($"--monkey: '{text}' is not a number of events (1 or more)");
         return null;
     }
 

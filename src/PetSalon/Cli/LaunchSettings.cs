@@ -9,6 +9,9 @@ public sealed class LaunchSettings
     /// <summary>Where settings.json, events.jsonl and game.log are kept.</summary>
     public required string DataDir { get; init; }
 
+    /// <summary>Where the window keeps rasterized art between runs; null keeps none (--no-art-cache).</summary>
+    public string? ArtCacheDir { get; init; }
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 
@@ -61,6 +64,12 @@ public sealed class LaunchSettings
 
     /// <summary>A house advert of this format is put up at start, to look at it; null puts none up.</summary>
     public AdFormat? ShowAdvert { get; init; }
+
+    /// <summary>The data dir was given on the command line (not the default).</summary>
+    public bool DataDirGiven { get; init; }
+
+    /// <summary>Play this many random events and check the game after each (--monkey); null plays normally.</summary>
+    public long? Monkey { get; init; }
 
     /// <summary>
     /// The data dir the game uses when none is given: PetSalon in the user's own data folder of the

@@ -48,7 +48,7 @@ public static class AdsManagerBuilder
         kit.Rect("veil", screen, Vector3.Zero, new Vector2(1280, 720), new ColorF(1f, 0.98f, 0.95f, 0.6f), 1, blocksPointer: true);
 
         string pet = "poodle-wash";
-        bool hasPet = File.Exists(kit.Engine.Sprites.PathOf(pet));
+        bool hasPet = kit.Engine.Sprites.Exists(pet);
         var picture = kit.Picture("picture", hasPet ? pet : "goal-wash", screen, SceneKit.At(640, 320), 2);
         var image = picture.GetComponent<Image>()!;
         var sprite = image.Sprite!;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PetSalon.Cli;
+using PetSalon.Platform.Window;
 using PetSalon.Tests.Storage;
 
 namespace PetSalon.Tests.Cli;
@@ -34,6 +35,12 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png", "--at", "1")]
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--headless", "--window", "1280x720")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "many")]
+    [InlineData("--monkey", "10", "--autoplay")]
+    [InlineData("--monkey", "10", "--seconds", "5")]
+    [InlineData("--monkey", "10", "--skip-to", "nails")]
+    [InlineData("--no-art-cache", "--art-cache-dir", "/tmp/art")]
     [InlineData("--scene", "99")]
     [InlineData("--scene", "-1")]
     [InlineData("--scene", "6")]
@@ -77,6 +84,17 @@ public class CommandLineTests
         Assert.Equal("shot.png", s.Screenshot);
         Assert.Equal(3, s.ScreenshotAt);
         Assert.Equal(-12, s.Seed);
+    }
+
+    [Theory]
+    [InlineData("", "default")]
+    [InlineData("--art-cache-dir /tmp/art", "/tmp/art")]
+    [InlineData("--no-art-cache", null)]
+    public void The_art_cache_is_the_users_unless_another_folder_or_none_is_asked_for(string args, string? expected)
+    {
+        var cli = new GameCommandLine();
+        var s = cli.ToSettings(cli.Root.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(expected == "default" ? ArtCache.DefaultFolder() : expected, s.ArtCacheDir);
     }
 
     [Theory]

@@ -66,7 +66,11 @@ public sealed class GameProcess : IDisposable
     /// <summary>Linux's numbers of the signals the tests send.</summary>
     private static readonly Dictionary<string, int> SignalNumbers = new()
     {
-        ["HUP"] = 1, ["INT"] = 2, ["TERM"] = 15, ["CONT"] = 18, ["STOP"] = 19,
+        ["HUP"] = 1,
+        ["INT"] = 2,
+        ["TERM"] = 15,
+        ["CONT"] = 18,
+        ["STOP"] = 19,
     };
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

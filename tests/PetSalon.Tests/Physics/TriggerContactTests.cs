@@ -204,15 +204,15 @@ public class TriggerContactTests
 
             int expected = 0;
             for (int i = 0; i < colliders.Count; i++)
-            for (int k = i + 1; k < colliders.Count; k++)
-            {
-                var (a, b) = (colliders[i], colliders[k]);
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.AttachedBody == null && b.AttachedBody == null) continue;
-                var (amin, amax) = a.WorldBounds;
-                var (bmin, bmax) = b.WorldBounds;
-                if (amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y) expected++;
-            }
+                for (int k = i + 1; k < colliders.Count; k++)
+                {
+                    var (a, b) = (colliders[i], colliders[k]);
+                    if (!a.IsTrigger && !b.IsTrigger) continue;
+                    if (a.AttachedBody == null && b.AttachedBody == null) continue;
+                    var (amin, amax) = a.WorldBounds;
+                    var (bmin, bmax) = b.WorldBounds;
+                    if (amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y) expected++;
+                }
             Assert.True(expected > 10);
             Assert.Equal(expected, e.Physics.TriggerContactCount);
         }

@@ -35,11 +35,11 @@ public sealed class Shot : IDisposable
     {
         int n = 0;
         for (int y = (int)y0; y < (int)y1; y++)
-        for (int x = (int)x0; x < (int)x1; x++)
-        {
-            var (r, g, b) = At(x, y);
-            if (r < limit && g < limit && b < limit) n++;
-        }
+            for (int x = (int)x0; x < (int)x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (r < limit && g < limit && b < limit) n++;
+            }
         return n;
     }
 
@@ -49,12 +49,12 @@ public sealed class Shot : IDisposable
         double sum = 0;
         int n = 0;
         for (int y = (int)y0; y < (int)y1; y++)
-        for (int x = (int)x0; x < (int)x1; x++)
-        {
-            var (r, g, b) = At(x, y);
-            sum += (r + g + b) / 3.0;
-            n++;
-        }
+            for (int x = (int)x0; x < (int)x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                sum += (r + g + b) / 3.0;
+                n++;
+            }
         return n == 0 ? 0 : sum / n;
     }
 

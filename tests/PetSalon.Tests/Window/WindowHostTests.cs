@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Input;
@@ -150,12 +149,12 @@ public sealed class WindowHostTests : IDisposable
             var (r, b) = World(at + 0.45, -1.8 - 0.45, cameraX);
             int magenta = 0, white = 0;
             for (int py = (int)t; py < (int)b; py++)
-            for (int px = (int)l; px < (int)r; px++)
-            {
-                var c = image.At(px, py);
-                if (c.R > 230 && c.G < 40 && c.B > 230) magenta++;
-                if (c.R > 240 && c.G > 240 && c.B > 240) white++;
-            }
+                for (int px = (int)l; px < (int)r; px++)
+                {
+                    var c = image.At(px, py);
+                    if (c.R > 230 && c.G < 40 && c.B > 230) magenta++;
+                    if (c.R > 240 && c.G > 240 && c.B > 240) white++;
+                }
             Assert.True(magenta > 100 && white > 100, $"placeholder for {name}: {magenta} magenta and {white} white pixels");
             Assert.Single(log, line => line.StartsWith("error: ", StringComparison.Ordinal) && line.Contains(name + ".svg"));
         }
@@ -184,8 +183,8 @@ public sealed class WindowHostTests : IDisposable
         var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 60 };
         host.FrameShown = frame =>
         {
-            if (frame == 2) window = FindWindow();
-            if (steps.TryGetValue(frame, out var step)) Xdotool(step());
+            if (frame == 2) window = Xdotool.FindWindow();
+            if (steps.TryGetValue(frame, out var step)) Xdotool.Run(step());
         };
 
         Assert.Equal(0, host.Run());
@@ -202,6 +201,41 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [DisplayFact(NeedsXdotool = true)]
+    public void Quick_taps_whose_press_and_release_fall_in_one_frame_all_reach_the_button()
+    {
+        var log = new List<string>();
+        using var engine = NewEngine(log);
+        var journal = engine.CreateObject("journal").AddComponent<PointerJournal>();
+        TapCounter? button = null;
+        engine.Build(() =>
+        {
+            var ui = engine.CreateObject("ui");
+            ui.AddComponent<Canvas>();
+            var target = engine.CreateObject("button", ui);
+            target.AddComponent<Image>(i => i.Size = new Vector2(4f, 4f));
+            button = target.AddComponent<TapCounter>();
+        });
+        string? window = null;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 70 };
+        host.FrameShown = frame =>
+        {
+            if (frame == 2) window = Xdotool.FindWindow();
+            if (frame == 5) Xdotool.Run("mousemove", "--window", window!, "500", "400"); // the middle of the button
+            // Each click is a press and a release sent at once, so both reach the window within one frame.
+            if (frame is 10 or 14 or 18 or 22) Xdotool.Run("click", "1");
+            // Four more in a burst: several presses and releases in one frame.
+            if (frame == 30) Xdotool.Run("click", "--repeat", "4", "--delay", "1", "1");
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(8, journal.Presses.Count);
+        Assert.Equal(8, journal.Releases.Count);
+        Assert.Equal(8, button!.Clicks);
+        Assert.Equal(string.Concat(Enumerable.Repeat("duc", 8)), button.Sequence.ToString());
+        Assert.All(journal.Presses, p => AssertNear(new Vector2(640, 359.7f), p, "press"));
+    }
+
+    [DisplayFact(NeedsXdotool = true)]
     public void F11_and_alt_enter_toggle_a_window_covering_the_monitor()
     {
         var log = new List<string>();
@@ -212,15 +246,15 @@ public sealed class WindowHostTests : IDisposable
         host.FrameShown = frame =>
         {
             widths[frame] = host.Layout.ScreenWidth;
-            if (frame == 2) window = FindWindow();
-            if (frame == 5) Xdotool(new[] { "mousemove", "--window", window!, "500", "400" });
-            if (frame == 8) Xdotool(new[] { "key", "F11" });
-            if (frame == 24) Xdotool(new[] { "keydown", "Alt_L" });
-            if (frame == 26) Xdotool(new[] { "key", "Return" });
-            if (frame == 28) Xdotool(new[] { "keyup", "Alt_L" });
+            if (frame == 2) window = Xdotool.FindWindow();
+            if (frame == 5) Xdotool.Run("mousemove", "--window", window!, "500", "400");
+            if (frame == 8) Xdotool.Run("key", "F11");
+            if (frame == 24) Xdotool.Run("keydown", "Alt_L");
+            if (frame == 26) Xdotool.Run("key", "Return");
+            if (frame == 28) Xdotool.Run("keyup", "Alt_L");
         };
         Assert.Equal(0, host.Run());
-        int monitor = ScreenWidth();
+        int monitor = Xdotool.ScreenWidth();
         Assert.Equal(WindowWidth, widths[5]);
         Assert.Equal(monitor, widths[23]);
         Assert.Equal(WindowWidth, widths[40]);
@@ -245,7 +279,7 @@ public sealed class WindowHostTests : IDisposable
             var textures = host.Renderer!.Textures;
             if (frame < 3 || frame < resizedAt + 3 || host.Layout.ScreenWidth != width || textures.PendingJobs > 0) return;
             scales.Add(textures.RasterScaleOf(sprite));
-            window ??= FindWindow();
+            window ??= Xdotool.FindWindow();
             switch (step++)
             {
                 case 0: Resize(700, 600); break;    // scale 0.547: redone smaller
@@ -257,7 +291,7 @@ public sealed class WindowHostTests : IDisposable
 
             void Resize(int w, int h)
             {
-                Xdotool(new[] { "windowsize", window!, w.ToString(), h.ToString() });
+                Xdotool.Run("windowsize", window!, w.ToString(), h.ToString());
                 width = w;
                 resizedAt = frame;
             }
@@ -316,14 +350,4 @@ public sealed class WindowHostTests : IDisposable
 
     private static void AssertNear(Vector2 expected, Vector2 actual, string what) =>
         Assert.True(Vector2.Distance(expected, actual) < 2f, $"{what} at {actual}, expected near {expected}");
-
-    private static string FindWindow() => Window.Xdotool.FindWindow();
-
-    private static int ScreenWidth()
-    {
-        var size = Xdotool(new[] { "getdisplaygeometry" }).Trim().Split(' ');
-        return int.Parse(size[0]);
-    }
-
-    private static string Xdotool(string[] args) => Window.Xdotool.Run(args);
 }

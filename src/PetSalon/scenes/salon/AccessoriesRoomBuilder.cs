@@ -150,11 +150,23 @@ internal static class AccessoriesRoomBuilder
 
     private static Action BuyAction(AccessoriesHandler handler, string operation) => operation switch
     {
-        "m1Buy" => handler.m1Buy, "m2Buy" => handler.m2Buy, "m3Buy" => handler.m3Buy, "m4Buy" => handler.m4Buy,
-        "m5Buy" => handler.m5Buy, "m6Buy" => handler.m6Buy, "j1Buy" => handler.j1Buy, "j2Buy" => handler.j2Buy,
-        "c1Buy" => handler.c1Buy, "c2Buy" => handler.c2Buy, "c3Buy" => handler.c3Buy,
-        "CL1Buy" => handler.CL1Buy, "CL2Buy" => handler.CL2Buy,
-        "s1Buy" => handler.s1Buy, "s2Buy" => handler.s2Buy, "s3Buy" => handler.s3Buy, "s4Buy" => handler.s4Buy,
+        "m1Buy" => handler.m1Buy,
+        "m2Buy" => handler.m2Buy,
+        "m3Buy" => handler.m3Buy,
+        "m4Buy" => handler.m4Buy,
+        "m5Buy" => handler.m5Buy,
+        "m6Buy" => handler.m6Buy,
+        "j1Buy" => handler.j1Buy,
+        "j2Buy" => handler.j2Buy,
+        "c1Buy" => handler.c1Buy,
+        "c2Buy" => handler.c2Buy,
+        "c3Buy" => handler.c3Buy,
+        "CL1Buy" => handler.CL1Buy,
+        "CL2Buy" => handler.CL2Buy,
+        "s1Buy" => handler.s1Buy,
+        "s2Buy" => handler.s2Buy,
+        "s3Buy" => handler.s3Buy,
+        "s4Buy" => handler.s4Buy,
         _ => throw new ArgumentException(operation),
     };
 

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Window;
+using PetSalon.Shell;
+
+namespace PetSalon.Bench;
+
+/// <summary>
+/// "frame": the salon's busiest moments in the window, vsync off: the cat's foam under the shower in
+/// the wash room and the confetti over the accessories room. Each is timed per whole frame (game
+/// step, drawing, buffer swap) beside a bare program that draws only the quads the frame showed;
+/// then the crowded demo screen.
+/// </summary>
+public static class BusyFrameBench
+{
+    private const int Warmup = 60;
+    private const int Measured = 600;
+
+    public static int Run()
+    {
+        Moment("wash room, foam under the shower", engine => SalonMoments.FoamUnderTheShower(engine, Pets.Cat), Pets.Cat);
+        Moment("accessories room under confetti", engine => SalonMoments.ConfettiOverAccessories(engine), Pets.Dog);
+        FrameDrawBench.Run();
+        return 0;
+    }
+
+    private static void Moment(string title, Action<Engine> setUp, int pet)
+    {
+        using var engine = SalonMoments.Salon(pet);
+        setUp(engine);
+        var window = new WindowHost(engine, new WindowSettings { VSync = false }) { MaxFrames = Warmup + Measured };
+        double drawSum = 0, bareMs = 0;
+        long started = 0, allocStart = 0, allocEnd = 0;
+        int drawn = 0;
+        var quads = new List<VisibleQuad>();
+        window.FrameShown = frame =>
+        {
+            if (frame == Warmup)
+            {
+                started = Stopwatch.GetTimestamp();
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frame > Warmup) drawSum += window.LastDrawSeconds;
+            if (frame == Warmup + Measured)
+            {
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                double gameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds / Measured;
+                drawn = window.LastDrawnCount;
+                var renderer = window.Renderer!;
+                renderer.CopyVisible(quads);
+                bareMs = QuadReplay.Run(quads, renderer.Font.Font, Measured);
+                Console.WriteLine($"{title} ({drawn} graphics drawn; vsync off; {Measured} frames):");
+                Console.WriteLine($"  game, whole frame       {gameMs,8:0.000} ms   (drawing, CPU side {drawSum / Measured * 1000.0:0.000} ms)");
+                Console.WriteLine($"  bare, same quads        {bareMs,8:0.000} ms");
+                Console.WriteLine($"  ratio game / bare       {gameMs / bareMs,8:0.00} x   (goal: within 1.10 x)");
+                Console.WriteLine($"  allocated               {(allocEnd - allocStart) / (double)Measured,8:0.0} bytes per frame");
+            }
+        };
+        window.Run();
+    }
+}

@@ -1,0 +1,97 @@
+using PetSalon.Platform.Window;
+using PetSalon.Salon;
+using PetSalon.Shell;
+
+namespace PetSalon.Bench;
+
+/// <summary>
+/// "memory": peak resident memory of the game's window after the child has been through every room of
+/// the salon (each stop of a visit, then both mini-games), beside a bare raylib window, each in fresh
+/// child processes; and what the game still holds once it has stayed a while in the last room.
+/// "memory --paced" also tours the rooms once at a child's pace (twelve seconds in each), so the
+/// textures of the rooms left behind are released on the way, as in real play (about two minutes).
+/// </summary>
+public static class MemoryBench
+{
+    public const string ChildCommand = "memory-child";
+    private const int Runs = 3;
+    private const int FramesPerRoom = 20;
+    private const double StaySeconds = 15;
+    private const double PacedSecondsPerRoom = 12;
+
+    public static int Run(string[] args)
+    {
+        bool paced = args.Contains("--paced");
+        var bare = new List<double>();
+        var peak = new List<double>();
+        var after = new List<double>();
+        var managed = new List<double>();
+        var textures = new List<double>();
+        string cache = Path.Combine(Path.GetTempPath(), "petsalon-bench-cache-" + Guid.NewGuid().ToString("N"));
+        var cold = ChildRun.Start(new[] { ChildCommand, "game", cache });
+        for (int i = 0; i < Runs; i++)
+        {
+            var b = ChildRun.Start(new[] { ChildCommand, "bare" });
+            var g = ChildRun.Start(new[] { ChildCommand, "game", cache });
+            if (b.ExitCode != 0 || g.ExitCode != 0 || double.IsNaN(g.Figure("peak")))
+            {
+                Console.WriteLine("memory: a child process failed (is there a display? try xvfb-run -a)");
+                return 1;
+            }
+            bare.Add(b.Figure("peak"));
+            peak.Add(g.Figure("peak"));
+            after.Add(g.Figure("resident"));
+            managed.Add(g.Figure("managed"));
+            textures.Add(g.Figure("textures"));
+        }
+        var slow = paced ? ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }) : null;
+        try { Directory.Delete(cache, recursive: true); }
+        catch (IOException) { }
+        double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after), mc = cold.Figure("peak");
+        Console.WriteLine($"memory (median of {Runs}; the game with a warm art cache unless said):");
+        Console.WriteLine($"  bare raylib window, peak               {mb,6:0} MiB");
+        Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
+        Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB   ({ChildRun.Median(textures):0} textures held)");
+        Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
+        Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
+        if (slow != null)
+        {
+            double sp = slow.Figure("peak");
+            Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held)");
+        }
+        return 0;
+    }
+
+    public static int RunChild(string[] args)
+    {
+        if (args.Length < 2 || args[1] != "game") return BareWindow.Run(60);
+        using var engine = SalonMoments.Salon(Pets.Dog);
+        var cache = args.Length > 2 ? new ArtCache(args[2], "bench") : null;
+        bool paced = args.Length > 3 && args[3] == "paced";
+        var window = new WindowHost(engine, new WindowSettings { ArtCache = cache });
+        int stop = 0;
+        double leftAt = -1, arrived = 0;
+        window.FrameShown = frame =>
+        {
+            if (stop < VisitSkipper.Stops.Length)
+            {
+                bool next = paced ? engine.Time.UnscaledNow - arrived >= PacedSecondsPerRoom : frame % FramesPerRoom == 0;
+                if (!next) return;
+                VisitSkipper.Run(engine, VisitSkipper.Stops[stop++]);
+                arrived = engine.Time.UnscaledNow;
+                return;
+            }
+            if (leftAt < 0)
+            {
+                leftAt = engine.Time.UnscaledNow;
+                ChildRun.Report("peak", ChildRun.PeakMiB());
+                ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+                ChildRun.Report("textures", window.Renderer!.Textures.Live);
+            }
+            else if (engine.Time.UnscaledNow - leftAt >= StaySeconds) window.Stop();
+        };
+        int code = window.Run();
+        ChildRun.Report("resident", ChildRun.ResidentMiB());
+        return code;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+using PetSalon.Salon;
+using PetSalon.Scenes;
+using PetSalon.Shell;
+
+namespace PetSalon.Bench;
+
+/// <summary>The salon at its busiest moments, set up on an engine for the benchmarks to run.</summary>
+public static class SalonMoments
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>An engine on the salon with the pet chosen, the first frame run.</summary>
+    public static Engine Salon(int pet, bool logToConsole = false)
+    {
+        var engine = new Engine(new EngineOptions { LogToConsole = logToConsole, Seed = 1 });
+        engine.Settings.SetInt(SettingKeys.CharacterIndex, pet);
+        SceneRegistry.RegisterAll(engine);
+        engine.Scenes.LoadNow(BuildSettings.SalonScene);
+        engine.RunFrame(FrameTime);
+        return engine;
+    }
+
+    /// <summary>The wash room with the shower held (still) on the pet's foam; the foam stays on while it runs.</summary>
+    public static void FoamUnderTheShower(Engine engine, int pet)
+    {
+        var gh = GameHandler._instance!;
+        engine.FindFirst<ObjectiveHandler>()!.okWashroom();
+        gh.shower.SetActive(true);
+        engine.RunFrame(FrameTime);
+        gh.shower.GetComponent<ToolController>()!.Enabled = false;
+        SceneObject? foam = null;
+        var body = gh.washRoomCharacters[pet];
+        for (int i = 0; i < body.ChildCount && foam == null; i++)
+            if (body.GetChild(i).Tag == "whiteBubble") foam = body.GetChild(i);
+        var (min, max) = foam!.GetComponent<BoxCollider2D>()!.WorldBounds;
+        var (tmin, tmax) = gh.shower.GetComponent<BoxCollider2D>()!.WorldBounds;
+        gh.shower.Position += new Vector3((min + max) / 2f - (tmin + tmax) / 2f, 0);
+    }
+
+    /// <summary>The accessories room with the pet dressed and the confetti falling over it (for three seconds).</summary>
+    public static bool ConfettiOverAccessories(Engine engine)
+    {
+        if (!VisitSkipper.Run(engine, "dressed")) return false;
+        GameHandler._instance!.accessoriesRoomDoneButtonClick();
+        engine.RunFrame(FrameTime);
+        return GameHandler._instance!.confetti.ActiveInHierarchy;
+    }
+}

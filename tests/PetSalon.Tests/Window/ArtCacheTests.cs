@@ -1,0 +1,135 @@
+using PetSalon.Platform.Logging;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.Window;
+
+namespace PetSalon.Tests.Window;
+
+/// <summary>The art cache on disk: what it gives back, and how it copes with files it cannot trust.</summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    private const int W = 40, H = 24;
+
+    private readonly TestArt _art = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "petsalon-cache-" + Guid.NewGuid().ToString("N"));
+
+    public ArtCacheTests() => _art.Solid("tile", "#ff0000", 20, 12);
+
+    public void Dispose()
+    {
+        _art.Dispose();
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+
+    private RasterImage? Load(ArtCache? cache, string name = "tile", int w = W, int h = H) =>
+        ArtSource.FromLibrary(cache, new SpriteLibrary(_art.Dir, new GameLog()), name, w, h, out _);
+
+    private static (int R, int G, int B, int A) Pixel(RasterImage image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2], image.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void A_warm_cache_gives_back_the_rasterized_pixels_with_their_mipmaps_and_opacity()
+    {
+        var fresh = Load(null)!;
+        Load(new ArtCache(_folder, "1.0"));
+        var warm = new ArtCache(_folder, "1.0");
+        var loaded = Load(warm)!;
+        Assert.Equal((1, 0), (warm.Hits, warm.Misses));
+        Assert.Equal(fresh.Pixels, loaded.Pixels);
+        Assert.Equal((fresh.Width, fresh.Height, fresh.Levels), (loaded.Width, loaded.Height, loaded.Levels));
+        Assert.True(loaded.IsOpaque);
+    }
+
+    public enum Damage { CutShort, Empty, PixelFlipped, HeaderFlipped, Foreign, OtherVersion, OtherSize }
+
+    [Theory]
+    [InlineData(Damage.CutShort)]
+    [InlineData(Damage.Empty)]
+    [InlineData(Damage.PixelFlipped)]
+    [InlineData(Damage.HeaderFlipped)]
+    [InlineData(Damage.Foreign)]
+    [InlineData(Damage.OtherVersion)]
+    [InlineData(Damage.OtherSize)]
+    public void A_file_that_cannot_be_trusted_is_ignored_and_rebuilt(Damage damage)
+    {
+        var first = new ArtCache(_folder, damage == Damage.OtherVersion ? "0.9" : "1.0");
+        Load(first);
+        string path = first.PathOf("tile", W, H);
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case Damage.CutShort: File.WriteAllBytes(path, bytes[..(bytes.Length - 7)]); break;
+            case Damage.Empty: File.WriteAllBytes(path, []); break;
+            case Damage.PixelFlipped: bytes[^5] ^= 0x40; File.WriteAllBytes(path, bytes); break;
+            case Damage.HeaderFlipped: bytes[9] ^= 0x01; File.WriteAllBytes(path, bytes); break;
+            case Damage.Foreign: File.WriteAllText(path, "\x89PNG\r\n not pixels of ours"); break;
+            case Damage.OtherSize:
+                // A file of another picture size under this one's name (renamed by hand, say).
+                File.Copy(Path.Combine(_folder, PathOfSize(first, W / 2, H / 2)), path, overwrite: true);
+                break;
+        }
+
+        var cache = new ArtCache(_folder, "1.0");
+        var image = Load(cache);
+        Assert.NotNull(image);
+        Assert.Equal((0, 1), (cache.Hits, cache.Misses));
+        Assert.Equal(Load(null)!.Pixels, image.Pixels);
+
+        var again = new ArtCache(_folder, "1.0");
+        Assert.Equal(image.Pixels, Load(again)!.Pixels);
+        Assert.Equal((1, 0), (again.Hits, again.Misses));
+    }
+
+    private string PathOfSize(ArtCache cache, int w, int h)
+    {
+        Load(cache, w: w, h: h);
+        return cache.PathOf("tile", w, h);
+    }
+
+    [Fact]
+    public void An_edited_picture_is_rasterized_again()
+    {
+        Load(new ArtCache(_folder, "1.0"));
+        _art.Solid("tile", "#0000ff", 20, 12);
+        var cache = new ArtCache(_folder, "1.0");
+        var image = Load(cache)!;
+        Assert.Equal((0, 1), (cache.Hits, cache.Misses));
+        Assert.Equal((0, 0, 255, 255), Pixel(image, W / 2, H / 2));
+    }
+
+    [Fact]
+    public void The_folder_is_trimmed_to_its_limit_keeping_the_newest_pictures()
+    {
+        long oneFile = ArtCacheFile.HeaderSize + RasterImage.ChainBytes(W, H, RasterImage.LevelCount(W, H), 4);
+        var cache = new ArtCache(_folder, "1.0", limitBytes: oneFile * 3);
+        for (int i = 0; i < 6; i++)
+        {
+            _art.Solid("tile" + i, "#00ff00", 20, 12);
+            Load(cache, "tile" + i);
+            File.SetLastWriteTimeUtc(cache.PathOf("tile" + i, W, H), DateTime.UtcNow.AddMinutes(i - 10));
+        }
+        var files = Directory.GetFiles(_folder, "*" + ArtCache.Extension);
+        Assert.True(files.Sum(f => new FileInfo(f).Length) <= cache.LimitBytes, $"{files.Length} files left");
+        Assert.Contains(cache.PathOf("tile5", W, H), files);
+        Assert.DoesNotContain(cache.PathOf("tile0", W, H), files);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_still_gives_the_pixels()
+    {
+        File.WriteAllText(_folder, "a file where the folder should be");
+        try
+        {
+            var cache = new ArtCache(_folder, "1.0");
+            Assert.Equal(Load(null)!.Pixels, Load(cache)!.Pixels);
+            Assert.Equal(Load(null)!.Pixels, Load(cache)!.Pixels);
+        }
+        finally
+        {
+            File.Delete(_folder);
+        }
+    }
+}

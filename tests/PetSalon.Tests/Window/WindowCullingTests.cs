@@ -1,0 +1,229 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
+using PetSalon.Platform.Rendering;
+using PetSalon.Platform.Window;
+
+namespace PetSalon.Tests.Window;
+
+/// <summary>
+/// What the window leaves out: a room hidden under an opaque room or panel, and the textures of a
+/// room nobody has seen for a while (brought back in the very frame that shows the room again).
+/// </summary>
+public sealed class WindowCullingTests : IDisposable
+{
+    private const int WindowWidth = 1000, WindowHeight = 800;
+    private const double Scale = 1000.0 / 1280.0, ViewTop = 119;
+
+    private readonly TestArt _art = new();
+    private readonly string _shotDir = Path.Combine(Path.GetTempPath(), "petsalon-shots-" + Guid.NewGuid().ToString("N"));
+
+    public WindowCullingTests()
+    {
+        _art.Solid("green", "#00ff00", 200, 200)
+            .Solid("red", "#ff0000", 200, 200)
+            .Solid("wall", "#3050a0", 1280, 720)
+            .Solid("glass", "#3050a0", 1280, 720, opacity: 0.6);
+    }
+
+    public void Dispose()
+    {
+        _art.Dispose();
+        try { Directory.Delete(_shotDir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+
+    private static (double X, double Y) World(double x, double y) => ((640 + x * 100) * Scale, ViewTop + (360 - y * 100) * Scale);
+
+    private static SceneObject Room(Engine engine, string name, int order, CanvasMode mode = CanvasMode.World)
+    {
+        var room = engine.CreateObject(name);
+        room.AddComponent<Canvas>(c =>
+        {
+            c.Mode = mode;
+            c.SortingOrder = order;
+        });
+        return room;
+    }
+
+    private static void Picture(Engine engine, SceneObject room, string art, float x, float y, float rotation = 0)
+    {
+        var obj = engine.CreateObject(art, room);
+        obj.LocalPosition = new Vector3(x, y, 0);
+        obj.LocalRotation = rotation;
+        obj.AddComponent<SpriteRenderer>(r => r.Sprite = engine.Sprites.Get(art));
+    }
+
+    /// <summary>A room of two pictures and a label, at the bottom of the draw order.</summary>
+    private static SceneObject LowerRoom(Engine engine)
+    {
+        var camera = engine.CreateObject("camera");
+        camera.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<CameraView>();
+        var room = Room(engine, "lower", 0);
+        Picture(engine, room, "green", -2f, 0f);
+        Picture(engine, room, "red", 2f, 0f);
+        var label = engine.CreateObject("label", room);
+        label.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "HH";
+            t.FontSize = 60;
+            t.Size = new Vector2(3f, 1f);
+            t.Color = ColorF.Black;
+        });
+        return room;
+    }
+
+    public enum Cover { OpaqueRoom, OpaquePanel, TranslucentRoom, RoundedPanel, TurnedRoom }
+
+    [DisplayTheory]
+    [InlineData(Cover.OpaqueRoom, true)]
+    [InlineData(Cover.OpaquePanel, true)]
+    [InlineData(Cover.TranslucentRoom, false)]
+    [InlineData(Cover.RoundedPanel, false)]
+    [InlineData(Cover.TurnedRoom, false)]
+    public void A_room_under_something_that_hides_the_whole_view_draws_nothing(Cover cover, bool hidden)
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        SceneObject top = null!;
+        engine.Build(() =>
+        {
+            LowerRoom(engine);
+            top = Room(engine, "upper", 1, cover is Cover.OpaquePanel or Cover.RoundedPanel ? CanvasMode.Overlay : CanvasMode.World);
+            if (cover is Cover.OpaquePanel or Cover.RoundedPanel)
+            {
+                var panel = engine.CreateObject("panel", top);
+                panel.AddComponent<Image>(i =>
+                {
+                    i.Size = new Vector2(12.8f, 7.2f);
+                    i.Color = new ColorF(0x30 / 255f, 0x50 / 255f, 0xa0 / 255f);
+                    i.CornerRadius = cover == Cover.RoundedPanel ? 40 : 0;
+                });
+            }
+            else Picture(engine, top, cover == Cover.TranslucentRoom ? "glass" : "wall", 0, 0, cover == Cover.TurnedRoom ? 180 : 0);
+            top.SetActive(false);
+        });
+        int alone = 0, under = 0, covered = 0;
+        var shot = Path.Combine(_shotDir, "covered.png");
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 8 };
+        host.FrameShown = frame =>
+        {
+            var renderer = host.Renderer!;
+            if (frame == 3)
+            {
+                alone = renderer.DrawCalls;
+                top.SetActive(true);
+            }
+            // The cover's texture is known to be opaque once it has been drawn once.
+            if (frame == 6) host.RequestScreenshot(shot);
+            if (frame == 7)
+            {
+                under = renderer.DrawCalls;
+                covered = renderer.CoveredCount;
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.True(alone >= 3, $"the lower room alone made {alone} draw calls");
+        if (hidden)
+        {
+            Assert.Equal(1, under);
+            Assert.Equal(3, covered);
+        }
+        else
+        {
+            Assert.Equal(alone + 1, under);
+            Assert.Equal(0, covered);
+        }
+        using var image = new Shot(shot);
+        var (x, y) = World(-2, 0);
+        if (cover == Cover.TranslucentRoom) Assert.True(image.At(x, y).G > 0x50 + 20, "the green picture shows through the translucent room");
+        else image.AssertColour(x, y, (0x30, 0x50, 0xa0), "the cover where the green picture lies under it");
+    }
+
+    [DisplayFact]
+    public void Textures_of_a_room_out_of_view_are_released_and_back_in_the_frame_that_shows_it_again()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        SceneObject room = null!;
+        engine.Build(() => room = LowerRoom(engine));
+        var green = engine.Sprites.Get("green");
+        var shot = Path.Combine(_shotDir, "back.png");
+        int hiddenAt = 0, shownAt = 0, releases = 0, uploadsBefore = 0, uploadsAfter = 0;
+        bool textureWhenShown = false;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 100_000 };
+        host.FrameShown = frame =>
+        {
+            var textures = host.Renderer!.Textures;
+            if (frame == 1) textures.ReleaseAfterSeconds = 0.05;
+            if (frame == 3)
+            {
+                hiddenAt = frame;
+                uploadsBefore = textures.Uploads;
+                room.SetActive(false);
+            }
+            else if (hiddenAt > 0 && shownAt == 0 && !textures.HasTexture(green))
+            {
+                releases = textures.Releases;
+                shownAt = frame + 1;
+                room.SetActive(true);
+                host.RequestScreenshot(shot);
+            }
+            else if (shownAt > 0 && frame == shownAt)
+            {
+                textureWhenShown = textures.HasTexture(green);
+                uploadsAfter = textures.Uploads;
+                host.Stop();
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.True(shownAt > 0, "the hidden room's textures were never released");
+        Assert.Equal(2, releases);
+        Assert.True(textureWhenShown, "the green picture had no texture in the frame that showed the room again");
+        Assert.Equal(uploadsBefore + 2, uploadsAfter);
+        using var image = new Shot(shot);
+        var (x, y) = World(-2, 0);
+        image.AssertColour(x, y, (0, 255, 0), "the green picture in the first frame back");
+        (x, y) = World(2, 0);
+        image.AssertColour(x, y, (255, 0, 0), "the red picture in the first frame back");
+    }
+
+    [DisplayFact]
+    public void A_steady_frame_over_a_covered_room_with_outlined_text_allocates_nothing()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        engine.Build(() =>
+        {
+            LowerRoom(engine);
+            var top = Room(engine, "upper", 1);
+            Picture(engine, top, "wall", 0, 0);
+            Picture(engine, top, "red", 1f, 1f, rotation: 30);
+            var label = engine.CreateObject("title", top);
+            label.AddComponent<TextLabel>(t =>
+            {
+                t.Text = "Pet Salon\nwashing";
+                t.FontSize = 50;
+                t.Size = new Vector2(5f, 2f);
+                t.OutlineWidth = 4;
+                t.OutlineColor = ColorF.Black;
+            });
+        });
+        long before = 0, after = 0;
+        int covered = 0;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 140 };
+        host.FrameShown = frame =>
+        {
+            if (frame == 30) before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == 130)
+            {
+                after = GC.GetAllocatedBytesForCurrentThread();
+                covered = host.Renderer!.CoveredCount;
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal(3, covered);
+        Assert.Equal(0, after - before);
+    }
+}
