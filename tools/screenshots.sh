@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Saves a screenshot of every salon screen, for every pet, into a folder (default: screenshots/),
+# Saves a screenshot of every salon screen, for every pet, and of the main menu's grown-ups' corner,
+# its gate and the album, into a folder (default: screenshots/),
 # so anyone can see the game without playing it. Needs a display; under a bare terminal it uses
 # xvfb-run. Usage: tools/screenshots.sh [folder]
 #        tools/screenshots.sh --gallery   (the README's few pictures, into docs/gallery/)
@@ -24,6 +25,21 @@ shot() { # name pet [game options...]
     data=$(mktemp -d)
     printf '{"CharacterIndex": %d, "Coins": 450, "Mini1": %d}\n' "$pet" "${MINI1:-0}" > "$data/settings.json"
     "${run[@]}" "${game[@]}" --data-dir "$data" --scene "${SCENE:-4}" --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
+    rm -rf "$data"
+    echo "$out/$name.png"
+}
+
+menu_shot() { # name [game options...]: the main menu, with an album of one photo of each pet
+    local name=$1
+    shift
+    local data
+    data=$(mktemp -d)
+    printf '{"TermsShown": 1}\n' > "$data/settings.json"
+    for pet in 0 1 2 4; do
+        printf '{"time":"2026-01-0%dT10:00:00Z","pet":%d,"accessories":{"hat":"cap-%d","specs":"glasses-%d","muffler":"muffler-%d"},"nails":["#FF00A4FF","#FFAE00FF","#FF0000FF","#00FF00FF","#FF00A4FF","#FFAE00FF"],"glow":[true,false,false,false,false,true]}\n' \
+            $((pet + 1)) "$pet" $((pet + 1)) $((pet + 2)) $((pet + 3)) >> "$data/album.jsonl"
+    done
+    "${run[@]}" "${game[@]}" --data-dir "$data" --scene 1 --screenshot "$out/$name.png" --at 1.2 --seconds 1.4 "$@" >/dev/null
     rm -rf "$data"
     echo "$out/$name.png"
 }
@@ -54,6 +70,10 @@ shot "panel-fail" 4 --show-panel fail
 shot "panel-rate" 4 --skip-to win --show-panel rate
 shot "panel-offer" 1 --skip-to accessories --show-panel offer
 shot "panel-coins" 1 --skip-to accessories --show-panel coins
+menu_shot "menu"
+menu_shot "menu-gate" --show-panel gate
+menu_shot "menu-corner" --show-panel corner
+menu_shot "menu-album" --show-panel album
 MINI1=1 shot "minigames" 4
 MINI1=1 shot "minigame-1" 4 --skip-to minigame1 --autoplay
 MINI1=1 shot "minigame-2" 4 --skip-to minigame2 --autoplay

@@ -42,6 +42,7 @@ public static class GameLauncher
         if (folderLock == null) return Failure;
         // Slow first-time work starts on worker threads while the engine and first scene are made.
         GameSounds.WarmUp();
+        PetSounds.WarmUp();
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
         if (!settings.Headless) WindowHost.WarmUp(artCache);
 

@@ -47,6 +47,7 @@ public sealed class Engine : IDisposable
         Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log, options.ShippedArt);
         Analytics = new AnalyticsService(MainThread, Clock, Log, options.LookOnly ? null : options.DataDir, options.AnalyticsUnavailableReason);
         Ads = new AdNetwork(this);
+        Capture = new ScreenCapture();
         Current = this;
     }
 
@@ -73,6 +74,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The local analytics service (events.jsonl in the data dir).</summary>
     public AnalyticsService Analytics { get; }
+
+    /// <summary>Pictures of the screen the game asks the drawing host to save.</summary>
+    public ScreenCapture Capture { get; }
 
     /// <summary>The local ad network (house adverts drawn over the game).</summary>
     public AdNetwork Ads { get; }

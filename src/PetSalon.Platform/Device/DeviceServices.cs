@@ -78,23 +78,52 @@ public sealed class DeviceServices
             AddressOpened?.Invoke(url);
             return;
         }
-        if (LaunchesBrowser)
-        {
-            var start = BrowserStartInfo(address!);
-            if (start == null) _log.Warning($"cannot open address {address}: no browser opener on this system");
-            else
-            {
-                try
-                {
-                    if (!StartProcess(start)) _log.Warning($"cannot open address {address}: {start.FileName} did not start");
-                }
-                catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
-                {
-                    _log.Warning($"cannot open address {address}: {e.Message}");
-                }
-            }
-        }
+        if (LaunchesBrowser) Launch(address!, $"cannot open address {address}", "no browser opener on this system");
         AddressOpened?.Invoke(url);
+    }
+
+    /// <summary>Raised with every folder the game asks to show in the system's file manager.</summary>
+    public event Action<string>? FolderOpened;
+
+    /// <summary>
+    /// Shows a folder of the data dir in the system's file manager (when this host launches one),
+    /// creating it first so there is something to show. Reported through <see cref="FolderOpened"/>.
+    /// </summary>
+    public void OpenFolder(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Warning($"cannot show the folder {folder}: {e.Message}");
+            FolderOpened?.Invoke(folder);
+            return;
+        }
+        if (LaunchesBrowser) Launch(full, $"cannot show the folder {full}", "no file manager opener on this system");
+        FolderOpened?.Invoke(full);
+    }
+
+    /// <summary>Hands an address or a folder to the system's opener; a warning starting with <paramref name="failure"/> when that fails.</summary>
+    private void Launch(string target, string failure, string noOpener)
+    {
+        var start = BrowserStartInfo(target);
+        if (start == null)
+        {
+            _log.Warning($"{failure}: {noOpener}");
+            return;
+        }
+        try
+        {
+            if (!StartProcess(start)) _log.Warning($"{failure}: {start.FileName} did not start");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            _log.Warning($"{failure}: {e.Message}");
+        }
     }
 
     /// <summary>Asks the host to end the game after this frame.</summary>

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Engine.Log.AddSink(LogLines.Add);
         Engine.Device.AddressOpened += Addresses.Add;
+        Engine.Device.FolderOpened += Folders.Add;
         Engine.Audio.Backend = Sounds;
     }
 
@@ -27,6 +28,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Every address the game asked to open (accepted or refused).</summary>
     public List<string> Addresses { get; } = new();
+
+    /// <summary>Every folder the game asked to show.</summary>
+    public List<string> Folders { get; } = new();
 
     /// <summary>Sounds started and stopped.</summary>
     public Audio.RecordingAudioBackend Sounds { get; } = new();

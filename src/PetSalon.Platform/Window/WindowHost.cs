@@ -103,6 +103,7 @@ public sealed class WindowHost
             return 1;
         }
         _renderer = renderer;
+        _engine.Capture.Supported = true;
         if (DisplayLost != null) DisplayLoss.Install(DisplayLost);
         try
         {
@@ -121,6 +122,7 @@ public sealed class WindowHost
         }
         finally
         {
+            _engine.Capture.Supported = false;
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
@@ -231,6 +233,7 @@ public sealed class WindowHost
             _screenshotRequest = null;
             SaveScreen(path);
         }
+        if (_engine.Capture.TakeRequest() is string asked) SaveScreen(asked);
     }
 
     // Reads back what this frame drew (before the buffers swap) and writes it as PNG.

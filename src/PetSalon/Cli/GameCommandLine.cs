@@ -67,7 +67,7 @@ public sealed class GameCommandLine
     };
     private readonly Option<string?> _showPanel = new("--show-panel")
     {
-        Description = "Put up a salon panel for a look: pause, fail, rate, coins or offer",
+        Description = "Put up a panel for a look: pause, fail, rate, coins or offer (salon); gate; corner or album (main menu)",
         HelpName = "PANEL",
     };
     private readonly Option<string?> _pace = new("--pace")
@@ -170,10 +170,12 @@ public sealed class GameCommandLine
         Mute = parse.GetValue(_mute),
         Headless = parse.GetValue(_headless),
         Seconds = parse.GetValue(_seconds),
-        // Skipping ahead and the salon's panels happen in the salon, so they start there.
+        // Skipping ahead and the salon's panels happen in the salon, so they start there; the grown-ups' panels on the main menu.
         Scene = parse.GetResult(_scene) is { Implicit: false } || (parse.GetValue(_skipTo) == null && parse.GetValue(_showPanel) == null)
             ? parse.GetValue(_scene)
-            : BuildSettings.SalonScene,
+            : Shell.VisitSkipper.IsMenuPanel(parse.GetValue(_showPanel)) && parse.GetValue(_skipTo) == null
+                ? BuildSettings.MainMenuScene
+                : BuildSettings.SalonScene,
         Screenshot = parse.GetValue(_screenshot),
         ScreenshotAt = parse.GetValue(_at) ?? 0,
         Verbose = parse.GetValue(_verbose),
@@ -206,9 +208,14 @@ public sealed class GameCommandLine
             command.AddError($"--at {Seconds(command.GetValue(_at))} is after the end of the run (--seconds {Seconds(command.GetValue(_seconds))}), so no screenshot would be taken");
         foreach (var salonOnly in new Option[] { _skipTo, _showPanel })
         {
+            // The grown-ups' panels are on the main menu (the gate on any screen).
+            if (salonOnly == _showPanel && Shell.VisitSkipper.IsMenuPanel(command.GetValue(_showPanel))) continue;
             if (Given(salonOnly) && Given(_scene) && command.GetValue(_scene) != BuildSettings.SalonScene)
                 command.AddError($"{salonOnly.Name} plays in the salon (scene {BuildSettings.SalonScene}); it cannot start on scene {command.GetValue(_scene)}");
         }
+        string? menuPanel = command.GetValue(_showPanel);
+        if (menuPanel is "corner" or "album" && Given(_scene) && command.GetValue(_scene) != BuildSettings.MainMenuScene)
+            command.AddError($"--show-panel {menuPanel} is on the main menu; it needs --scene {BuildSettings.MainMenuScene}");
         if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;
         Option[] windowOnly = [_screenshot, _at, _fullscreen, _window];

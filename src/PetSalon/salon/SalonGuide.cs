@@ -28,8 +28,8 @@ public static class SalonGuide
         if (ui.congratsPanel.ActiveInHierarchy) return TapChild(engine, ui.congratsPanel, "ok");
         if (ui.rateUsPanel.ActiveInHierarchy) return TapChild(engine, ui.rateUsPanel, "no");
         if (ui.pausePanel.ActiveInHierarchy) return TapChild(engine, ui.pausePanel, "resume");
-        // After the win panel, on to the character selection for the next pet.
-        if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, "next");
+        // After the win panel, on to the character selection for the next pet; after a round of visits, home to the album.
+        if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, Album.AlbumGuide.RoundDone(engine) ? "home" : "next");
         if (gh.confetti.ActiveInHierarchy) return GuideStep.Wait("confetti");
 
         var panel = engine.FindFirst<ObjectiveHandler>()?.OpenPanel();

@@ -11,11 +11,17 @@ internal static class SoundServiceBuilder
     {
         var sounds = GameSounds.Shared;
         var obj = kit.Empty("_SoundManager");
-        var music = obj.AddComponent<AudioSource>(s => s.Loop = true);
+        // At the volumes the grown-ups chose in their corner.
+        var music = obj.AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = Corner.StoredVolumes.Music(kit.Engine);
+        });
         var water = obj.AddComponent<AudioSource>(s =>
         {
             s.Clip = sounds.WaterLoop;
             s.Loop = true;
+            s.Volume = Corner.StoredVolumes.Effects(kit.Engine);
         });
         obj.AddComponent<_SoundManager>(m =>
         {
@@ -25,5 +31,6 @@ internal static class SoundServiceBuilder
             m.source = music;
             m.waterAudioSource = water;
         });
+        obj.AddComponent<Corner.PlayTimeKeeper>();
     }
 }

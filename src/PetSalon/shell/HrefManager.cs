@@ -29,7 +29,8 @@ public sealed class HrefManager : Component
         for (int i = 0; i < hyperLinkDetails.Count; i++)
         {
             if (hyperLinkDetails[i].hyperlinkName != hrefName) continue;
-            Engine.Device.OpenAddress(hyperLinkDetails[i].hyperlinkURL);
+            // The address leaves the game: the parental gate asks first.
+            Corner.ParentalGate.OpenAddress(Engine, hyperLinkDetails[i].hyperlinkURL);
             return;
         }
     }

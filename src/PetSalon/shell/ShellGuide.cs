@@ -27,7 +27,12 @@ public static class ShellGuide
                 var exit = engine.FindFirst<ExitScript>();
                 if (exit?.exitPanel != null && exit.exitPanel.ActiveInHierarchy) return TapChild(engine, exit.exitPanel, "no");
                 var menu = engine.FindFirst<MainMenuHandler>();
-                return menu == null ? GuideStep.Wait() : TapChild(engine, menu.Owner, "play");
+                if (menu == null) return GuideStep.Wait();
+                // After a round of visits, the album; while the sleepy pet says goodnight, nothing.
+                if (menu.Owner.FindChild("goodnight") is { ActiveSelf: true }) return GuideStep.Wait("goodnight");
+                var book = engine.FindFirst<Album.AlbumBook>();
+                if (book != null && (book.IsOpen || Album.AlbumGuide.RoundDone(engine))) return Album.AlbumGuide.Next(engine, book);
+                return TapChild(engine, menu.Owner, "play");
             case BuildSettings.CharacterSelectionScene:
                 var selection = engine.FindFirst<CharacterSelection>();
                 return selection == null ? GuideStep.Wait() : TapChild(engine, selection.Owner, Pets.FileName(NextPet(engine)));

@@ -13,10 +13,30 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner", "album" };
+
+    /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "corner" or "album";
 
     public static void ShowPanel(Engine engine, string panel)
     {
+        // The grown-ups' panels, on the main menu (the gate anywhere).
+        switch (panel)
+        {
+            case "gate":
+                Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                return;
+            case "album":
+                var book = engine.FindFirst<Album.AlbumBook>();
+                if (book == null) engine.Log.Error("no main menu to show the album in");
+                book?.Open();
+                return;
+            case "corner":
+                var corner = engine.FindFirst<Corner.GrownUpsCorner>();
+                if (corner == null) engine.Log.Error("no main menu to show the grown-ups' corner in");
+                corner?.Open();
+                return;
+        }
         var ui = UiHandler._instance;
         if (ui == null)
         {

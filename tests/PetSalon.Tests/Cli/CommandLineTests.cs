@@ -47,6 +47,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "shot.png", "--at", "3", "--seconds", "2")]
     [InlineData("--skip-to", "nails", "--scene", "1")]
     [InlineData("--show-panel", "pause", "--scene", "0")]
+    [InlineData("--show-panel", "pause", "--scene", "1")]
+    [InlineData("--show-panel", "corner", "--scene", "0")]
+    [InlineData("--show-panel", "album", "--scene", "4")]
     public void A_bad_option_or_value_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, console) = Run(args);
@@ -107,6 +110,21 @@ public class CommandLineTests
         var parse = cli.Root.Parse(args);
         Assert.Empty(parse.Errors);
         Assert.Equal(4, cli.ToSettings(parse).Scene);
+    }
+
+    [Theory]
+    [InlineData(1, "--show-panel", "corner")]
+    [InlineData(1, "--show-panel", "album")]
+    [InlineData(1, "--show-panel", "gate")]
+    [InlineData(1, "--show-panel", "album", "--scene", "1")]
+    [InlineData(0, "--show-panel", "gate", "--scene", "0")]
+    [InlineData(4, "--show-panel", "gate", "--scene", "4")]
+    public void The_grown_ups_panels_start_on_the_main_menu_and_the_gate_anywhere(int scene, params string[] args)
+    {
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(args);
+        Assert.Empty(parse.Errors);
+        Assert.Equal(scene, cli.ToSettings(parse).Scene);
     }
 
     [Theory]

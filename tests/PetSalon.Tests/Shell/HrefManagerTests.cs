@@ -48,6 +48,8 @@ public class HrefManagerTests
     {
         using var s = new LinkScreen(("games", "https://a.example.org/games"), ("privacy", "https://a.example.org/first"), ("privacy", "https://a.example.org/second"));
         s.TapLink(0);
+        Assert.Empty(s.Host.Addresses);
+        Corner.GateAnswers.AnswerRight(s.Host);
         Assert.Equal(new[] { "https://a.example.org/first" }, s.Host.Addresses);
         Assert.Contains("Click on the privacy", s.Host.LogLines);
     }

@@ -3,6 +3,7 @@ using PetSalon.Platform.Ads;
 using PetSalon.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;
+using PetSalon.Tests.Corner;
 
 namespace PetSalon.Tests.Shell;
 
@@ -94,13 +95,20 @@ public class MainMenuTests
     [Theory]
     [InlineData("MainMenu/privacy", BuildSettings.PrivacyPolicyPage, false)]
     [InlineData("MainMenu/moreGames", BuildSettings.DeveloperPage, true)]
-    public void A_link_button_opens_its_address(string button, string address, bool clicks)
+    public void A_link_button_opens_its_address_behind_the_parental_gate(string button, string address, bool clicks)
     {
         using var f = new ShellFixture(BuildSettings.MainMenuScene);
         f.Tap(button);
+        Assert.Empty(f.Host.Addresses);
+        Assert.False(f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        GateAnswers.AnswerWrong(f.Host);
+        Assert.Empty(f.Host.Addresses);
 
+        int before = f.Host.Sounds.CountStarted(SoundNames.ButtonClick);
+        GateAnswers.AnswerRight(f.Host);
         Assert.Equal(new[] { address }, f.Host.Addresses);
-        Assert.Equal(clicks, f.Host.Sounds.WasStarted(SoundNames.ButtonClick));
+        // Behind the gate the button does what it always did: the gate's own click, then the button's.
+        Assert.Equal(clicks ? 2 : 1, f.Host.Sounds.CountStarted(SoundNames.ButtonClick) - before);
         Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
     }
 }

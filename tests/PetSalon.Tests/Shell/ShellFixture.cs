@@ -23,12 +23,12 @@ public sealed class ShellFixture : IDisposable
 
     private readonly TempFolder _data = new();
 
-    public ShellFixture(int scene = BuildSettings.SplashScene, bool online = false, Action<Engine>? beforeLoad = null)
+    public ShellFixture(int scene = BuildSettings.SplashScene, bool online = false, Action<Engine>? beforeLoad = null, Platform.Util.IClock? clock = null)
     {
         AdsManagerWrapper.Instance = null;
         AdsManagerWrapper.Time1ForAds = DateTime.MinValue;
         FbAnalytics.ins = null;
-        Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, Seed = 1, DataDir = _data.Path });
+        Host = new HeadlessHost(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, Seed = 1, DataDir = _data.Path, Clock = clock });
         Engine.Device.ReachabilityProbe = () => online;
         ToolCounters.ResetAll();
         beforeLoad?.Invoke(Engine);
@@ -44,6 +44,9 @@ public sealed class ShellFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The data dir of this game.</summary>
+    public string DataDir => _data.Path;
     public Engine Engine => Host.Engine;
     public int Scene => Engine.Scenes.CurrentBuildIndex;
 

@@ -139,12 +139,14 @@ public class SplashTests
     }
 
     [Fact]
-    public void The_privacy_link_under_the_question_opens_the_privacy_page()
+    public void The_privacy_link_under_the_question_opens_the_privacy_page_behind_the_parental_gate()
     {
         using var f = new ShellFixture();
         var link = f.Find("Splash/TermsPanel/privacyLink").GetComponent<Platform.UI.LinkTextLabel>()!;
         var (min, max) = link.CharacterScreenBounds(link.Links[0].Start + 2);
         f.Host.Tap((min + max) / 2);
+        Assert.Empty(f.Host.Addresses);
+        Corner.GateAnswers.AnswerRight(f.Host);
 
         Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
         Assert.Contains("Click on the privacy", f.Host.LogLines);

@@ -15,17 +15,7 @@ internal static class AccessoriesRoomBuilder
 {
     public static readonly Vector3 PetPlace = SceneKit.At(520, 420);
 
-    private sealed record Category(string Letter, string Picture, AccessorySlot Slot, int Free, int Locked);
-
-    // Free items first, then the locked ones in the order of their buy operations.
-    private static readonly Category[] Categories =
-    {
-        new("c", "cap", AccessorySlot.Hat, 3, 3),
-        new("s", "glasses", AccessorySlot.Specs, 3, 4),
-        new("m", "muffler", AccessorySlot.Muffler, 3, 6),
-        new("cl", "clip", AccessorySlot.HairClip, 2, 2),
-        new("j", "jewel", AccessorySlot.Jewellery, 2, 2),
-    };
+    private static AccessoryCatalog.Category[] Categories => AccessoryCatalog.Categories;
 
     // Tiles of 128 px (the 150 px slot art at 0.853) with 16 px between them, three to a row, under the coin bar.
     private const float TileScale = 0.853f;
@@ -102,7 +92,7 @@ internal static class AccessoriesRoomBuilder
         return slot;
     }
 
-    private static SceneObject List(SceneKit kit, SceneObject room, Category category, AccessoriesHandler handler, bool shown)
+    private static SceneObject List(SceneKit kit, SceneObject room, AccessoryCatalog.Category category, AccessoriesHandler handler, bool shown)
     {
         bool isLocked(int i) => i >= category.Free;
         var list = kit.Empty(category.Picture + "-list", room);

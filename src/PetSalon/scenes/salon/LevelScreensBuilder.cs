@@ -50,7 +50,8 @@ internal static class LevelScreensBuilder
         kit.Pulse(resume.Owner, 0.08f);
 
         ui.rateUsPanel = Panel(kit, screens, "rateUs", "panel-rate");
-        var yes = kit.Button("yes", "btn-yes", ui.rateUsPanel, SceneKit.At(550, 600), ui.yes, 3);
+        // Yes leaves the game for the store page: the parental gate asks first.
+        var yes = kit.Button("yes", "btn-yes", ui.rateUsPanel, SceneKit.At(550, 600), () => Corner.ParentalGate.Ask(kit.Engine, ui.yes), 3);
         yes.OnClick.Add(() => ui.rateUsPanel.SetActive(false));
         var no = kit.Button("no", "btn-no", ui.rateUsPanel, SceneKit.At(730, 600), ui.no, 3);
         no.OnClick.Add(() => ui.rateUsPanel.SetActive(false));

@@ -37,6 +37,8 @@ public static class SalonScene
         MiniGamesBuilder.Build(kit, gh, objectives, ui);
         LevelScreensBuilder.BuildHud(kit, root, gh, ui);
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
+        var photo = PhotoMomentBuilder.Build(kit, root, gh);
+        PetReactionBuilder.Build(kit, root, gh, photo);
         Presentation.IdleHint.Create(engine, root);
     }
 

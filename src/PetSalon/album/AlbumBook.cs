@@ -1,0 +1,143 @@
+using System.Numerics;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Presentation;
+using PetSalon.Shell;
+
+namespace PetSalon.Album;
+
+/// <summary>
+/// The album on the main menu: a book of the newest photos, newest first, two pages at a time
+/// (two photos to a page), turned with the arrows or a swipe. A tap on a photo shows it large,
+/// with the pet doing its happy jump; a tap anywhere on the large view goes back to the book.
+/// </summary>
+public sealed class AlbumBook : Component
+{
+    public const int PhotosPerSpread = 4;
+
+    /// <summary>How far a finger must slide sideways to turn a page, in design px.</summary>
+    public const float SwipeDistance = 120f;
+
+    /// <summary>How far a tap may slide and still be a tap on a photo.</summary>
+    public const float TapSlack = 40f;
+
+    public SceneObject panel = null!;
+    public PhotoFrame[] frames = Array.Empty<PhotoFrame>();
+    public SceneObject previous = null!, next = null!;
+    public SceneObject emptyHint = null!;
+    public Image[] pageDots = Array.Empty<Image>();
+
+    public SceneObject largeView = null!;
+    public PhotoFrame largeFrame = null!;
+    public HappyJump largeJump = null!;
+
+    private List<PhotoRecord> _photos = new();
+    private int _spread;
+    private Vector2 _downAt;
+    private bool _tracking;
+
+    public bool IsOpen => panel.ActiveSelf;
+
+    /// <summary>A photo was looked at large since the book was opened (the demo player looks at one).</summary>
+    public bool LargeSeen { get; set; }
+
+    /// <summary>The spread shown, 0 for the newest photos.</summary>
+    public int Spread => _spread;
+
+    public int Spreads => Math.Max(1, (_photos.Count + PhotosPerSpread - 1) / PhotosPerSpread);
+
+    /// <summary>The photos in the book, newest first.</summary>
+    public IReadOnlyList<PhotoRecord> Photos => _photos;
+
+    public void Open()
+    {
+        _SoundManager.Instance?.playButtonAudio();
+        var album = PhotoAlbum.Of(Engine);
+        _photos = album.Newest();
+        _photos.Reverse();
+        album.LastLookedAt = album.TakenThisRun;
+        _spread = 0;
+        LargeSeen = false;
+        largeView.SetActive(false);
+        panel.SetActive(true);
+        ShowSpread();
+    }
+
+    public void Close()
+    {
+        _SoundManager.Instance?.playButtonAudio();
+        largeView.SetActive(false);
+        panel.SetActive(false);
+    }
+
+    public void NextPage() => Turn(+1);
+
+    public void PreviousPage() => Turn(-1);
+
+    private void Turn(int by)
+    {
+        int to = Math.Clamp(_spread + by, 0, Spreads - 1);
+        if (to == _spread) return;
+        _spread = to;
+        _SoundManager.Instance?.playSingleAudio(1);
+        ShowSpread();
+    }
+
+    /// <summary>Bound to each frame of the spread, with its place.</summary>
+    public void TapPhoto(int place)
+    {
+        if (Vector2.Distance(Engine.Input.PointerPosition, _downAt) > TapSlack) return;
+        var photo = frames[place].Photo;
+        if (photo == null) return;
+        _SoundManager.Instance?.playButtonAudio();
+        largeFrame.Show(photo);
+        largeView.SetActive(true);
+        largeJump.Play();
+    }
+
+    public void CloseLarge()
+    {
+        _SoundManager.Instance?.playButtonAudio();
+        largeView.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!panel.ActiveSelf || largeView.ActiveSelf) return;
+        var input = Engine.Input;
+        if (input.PointerPressedThisFrame)
+        {
+            _downAt = input.PointerPosition;
+            _tracking = true;
+        }
+        if (!input.PointerReleasedThisFrame || !_tracking) return;
+        _tracking = false;
+        var moved = input.PointerPosition - _downAt;
+        if (MathF.Abs(moved.X) < SwipeDistance || MathF.Abs(moved.X) < MathF.Abs(moved.Y)) return;
+        // Sliding to the left brings the next pages, as a real page is turned.
+        Turn(moved.X < 0 ? +1 : -1);
+    }
+
+    private void ShowSpread()
+    {
+        int first = _spread * PhotosPerSpread;
+        for (int i = 0; i < frames.Length; i++)
+        {
+            int n = first + i;
+            var photo = n < _photos.Count ? _photos[n] : null;
+            frames[i].Owner.SetActive(photo != null);
+            frames[i].Show(photo);
+        }
+        emptyHint.SetActive(_photos.Count == 0);
+        previous.SetActive(_spread > 0);
+        next.SetActive(_spread < Spreads - 1);
+        for (int i = 0; i < pageDots.Length; i++)
+        {
+            pageDots[i].Owner.SetActive(i < Spreads && Spreads > 1);
+            pageDots[i].Color = i == _spread ? DotOn : DotOff;
+        }
+    }
+
+    private static readonly ColorF DotOn = ColorF.FromBytes(0xff, 0x5a, 0x7e);
+    private static readonly ColorF DotOff = ColorF.FromBytes(0xf3, 0xd9, 0xe2);
+}

@@ -1,0 +1,184 @@
+using PetSalon.Accessories;
+using PetSalon.Ads;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
+using PetSalon.Shell;
+
+namespace PetSalon.Corner;
+
+/// <summary>
+/// The grown-ups' corner on the main menu, opened through the parental gate: music and effects
+/// volume, the advert consent answer, the privacy policy, the daily play limit, whether addresses
+/// that leave the game ask the gate first, the photos folder, and "start again" (coins and bought
+/// accessories cleared after a second confirmation).
+/// </summary>
+public sealed class GrownUpsCorner : Component
+{
+    public static readonly ColorF ChipOn = ColorF.FromBytes(0xff, 0xc9, 0x3a);
+    public static readonly ColorF ChipOff = ColorF.FromBytes(0xe4, 0xee, 0xf6);
+    public static readonly ColorF BarOn = ColorF.FromBytes(0x2f, 0xbd, 0x8c);
+    public static readonly ColorF BarOff = ColorF.FromBytes(0xd6, 0xdd, 0xe4);
+
+    public SceneObject panel = null!;
+    public Graphic[] musicBar = Array.Empty<Graphic>();
+    public Graphic[] effectsBar = Array.Empty<Graphic>();
+    public Graphic consentYes = null!, consentNo = null!;
+    public Graphic[] limitChips = Array.Empty<Graphic>();
+    public Graphic gateOn = null!, gateOff = null!;
+    public SceneObject firstQuestion = null!, secondQuestion = null!;
+
+    private _SoundManager? Sound => _SoundManager.Instance;
+
+    public bool IsOpen => panel.ActiveSelf;
+
+    /// <summary>The padlock: the gate first, always (switching the gate off for addresses does not open the corner to children).</summary>
+    public void padlock()
+    {
+        Sound?.playButtonAudio();
+        ParentalGate.Ask(Engine, Open, always: true);
+    }
+
+    public void Open()
+    {
+        firstQuestion.SetActive(false);
+        secondQuestion.SetActive(false);
+        panel.SetActive(true);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        Sound?.playButtonAudio();
+        panel.SetActive(false);
+    }
+
+    // ---- sound ----
+
+    public void MusicDown() => SetMusic(CornerSettings.MusicVolume(Engine) - 1);
+    public void MusicUp() => SetMusic(CornerSettings.MusicVolume(Engine) + 1);
+    public void EffectsDown() => SetEffects(CornerSettings.EffectsVolume(Engine) - 1);
+    public void EffectsUp() => SetEffects(CornerSettings.EffectsVolume(Engine) + 1);
+
+    private void SetMusic(int steps)
+    {
+        CornerSettings.SetMusicVolume(Engine, steps);
+        StoredVolumes.Apply(Engine);
+        Sound?.playButtonAudio();
+        Refresh();
+    }
+
+    private void SetEffects(int steps)
+    {
+        CornerSettings.SetEffectsVolume(Engine, steps);
+        StoredVolumes.Apply(Engine);
+        // A sample of the effects at the new volume.
+        Sound?.playSingleAudio(7);
+        Refresh();
+    }
+
+    // ---- adverts ----
+
+    /// <summary>A new consent answer, stored and handed to the ad manager as the consent question of the first start does.</summary>
+    public void Consent(bool yes)
+    {
+        Sound?.playButtonAudio();
+        Engine.Settings.SetInt(SettingKeys.UserConsent, yes ? 1 : 0);
+        Engine.Settings.SetInt(SettingKeys.TermsShown, 1);
+        AdsManagerWrapper.Instance?.initialize(yes);
+        Refresh();
+    }
+
+    public void Privacy()
+    {
+        Sound?.playButtonAudio();
+        Engine.Device.OpenAddress(BuildSettings.PrivacyPolicyPage);
+    }
+
+    // ---- play ----
+
+    public void Limit(int minutes)
+    {
+        Sound?.playButtonAudio();
+        CornerSettings.SetPlayLimit(Engine, minutes);
+        Refresh();
+    }
+
+    public void Gate(bool on)
+    {
+        Sound?.playButtonAudio();
+        CornerSettings.SetExitGate(Engine, on);
+        Refresh();
+    }
+
+    public void PhotosFolder()
+    {
+        Sound?.playButtonAudio();
+        var folder = Album.AlbumFiles.PictureFolder(Engine);
+        if (folder == null) return;
+        Engine.Device.OpenFolder(folder);
+    }
+
+    // ---- start again ----
+
+    public void StartAgain()
+    {
+        Sound?.playButtonAudio();
+        firstQuestion.SetActive(true);
+    }
+
+    public void StartAgainYes()
+    {
+        Sound?.playButtonAudio();
+        firstQuestion.SetActive(false);
+        secondQuestion.SetActive(true);
+    }
+
+    public void StartAgainSure()
+    {
+        Sound?.playButtonAudio();
+        secondQuestion.SetActive(false);
+        ClearProgress(Engine);
+    }
+
+    public void StartAgainNo()
+    {
+        Sound?.playButtonAudio();
+        firstQuestion.SetActive(false);
+        secondQuestion.SetActive(false);
+    }
+
+    /// <summary>Coins back to 0 and every bought accessory locked again; nothing else is touched.</summary>
+    public static void ClearProgress(Engine engine)
+    {
+        var store = engine.Settings;
+        store.SetInt(SettingKeys.Coins, 0);
+        foreach (var item in AccessoriesHandler.LockedItems)
+        {
+            string key = AccessoriesHandler.UnlockKey(item.Operation);
+            if (store.GetInt(key) != 0) store.SetInt(key, 0);
+        }
+        store.Flush();
+        engine.Log.Info("start again: coins and bought accessories cleared");
+    }
+
+    // ---- what the corner shows ----
+
+    private void Refresh()
+    {
+        Bar(musicBar, CornerSettings.MusicVolume(Engine));
+        Bar(effectsBar, CornerSettings.EffectsVolume(Engine));
+        bool consent = Engine.Settings.GetInt(SettingKeys.UserConsent) != 0;
+        consentYes.Color = consent ? ChipOn : ChipOff;
+        consentNo.Color = consent ? ChipOff : ChipOn;
+        int limit = CornerSettings.PlayLimitMinutes(Engine);
+        for (int i = 0; i < limitChips.Length; i++) limitChips[i].Color = CornerSettings.PlayLimits[i] == limit ? ChipOn : ChipOff;
+        bool gate = CornerSettings.ExitGate(Engine);
+        gateOn.Color = gate ? ChipOn : ChipOff;
+        gateOff.Color = gate ? ChipOff : ChipOn;
+    }
+
+    private static void Bar(Graphic[] bar, int steps)
+    {
+        for (int i = 0; i < bar.Length; i++) bar[i].Color = i < steps ? BarOn : BarOff;
+    }
+}

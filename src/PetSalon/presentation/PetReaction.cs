@@ -1,0 +1,238 @@
+using System.Numerics;
+using PetSalon.Accessories;
+using PetSalon.Platform.Audio;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Physics;
+using PetSalon.Platform.Rendering;
+
+namespace PetSalon.Presentation;
+
+/// <summary>
+/// The pet answers the child. While a tool held by the finger touches the pet, its eyes close
+/// happily and it bounces a little (squash and stretch), now and then with its own voice; when an
+/// accessory goes on, the same. Left alone for a while it blinks and looks around. When the room's
+/// work is done it makes a proud little jump with hearts. All of it is drawn only: the pictures'
+/// sizes and pivots change, never an object's place or scale, so no spot moves under a tool and
+/// no counter is touched.
+/// </summary>
+public sealed class PetReaction : Component
+{
+    /// <summary>Seconds without a touch before the pet starts to look around.</summary>
+    public const float IdleAfter = 3f;
+
+    /// <summary>Shortest time between two sounds of the pet's voice.</summary>
+    public const float VoiceGap = 2.6f;
+
+    /// <summary>How much the picture squashes and stretches while touched.</summary>
+    public const float Squash = 0.035f;
+
+    /// <summary>The picture that squashes (the pose, or the head in the nail room).</summary>
+    public Image body = null!;
+
+    /// <summary>The face drawn over the body's eyes: happy, blinking or looking aside; hidden for the plain face.</summary>
+    public Image face = null!;
+
+    /// <summary>Where a tool counts as touching the pet.</summary>
+    public Image touchArea = null!;
+
+    /// <summary>The pet's file-name prefix (poodle, dog, sheep, cat), for its faces.</summary>
+    public string prefix = "";
+
+    public AudioSource voice = null!;
+    public AudioClip? voiceClip;
+
+    /// <summary>The accessories the pet wears (accessories room only): each one put on is answered too.</summary>
+    public AccessorySlots? wearing;
+
+    /// <summary>Whether the room's work is done: the pet jumps once, proudly.</summary>
+    public Func<bool>? finished;
+
+    /// <summary>Other pictures of the same pet that jump with it (the nail room's body and paws under its head).</summary>
+    public SceneObject[] alsoJumping = Array.Empty<SceneObject>();
+
+    /// <summary>Jump as soon as the room opens (the room before it closed the moment its work was done).</summary>
+    public bool jumpOnStart;
+
+    /// <summary>The hearts shown over the pet for its proud jump (a template the particle manager copies).</summary>
+    public SceneObject? hearts;
+
+    /// <summary>Height of the proud jump in world units, and its length in seconds.</summary>
+    public float jumpHeight = 0.55f;
+    public float jumpTime = 0.6f;
+
+    private Sprite? _happy, _blink, _lookLeft, _lookRight, _proud;
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<Vector2> _restPivots = new();
+    private Vector2 _bodySize, _faceSize;
+    private float _idle, _voiceWait, _bounce, _squash, _happyFor, _jumpT = -1f;
+    private bool _jumped;
+    private readonly Sprite?[] _lastWorn = new Sprite?[5];
+
+    /// <summary>A touch or a new accessory is being answered now.</summary>
+    public bool Reacting => _happyFor > 0f;
+
+    /// <summary>Times the pet answered a touch or an accessory with its happy face (for looking at it and for tests).</summary>
+    public int Reactions { get; private set; }
+
+    public bool Jumped => _jumped;
+
+    /// <summary>The face shown now; null for the plain one.</summary>
+    public Sprite? FaceShown => face.Owner.ActiveSelf ? face.Sprite : null;
+
+    protected override void OnStart()
+    {
+        var sprites = Engine.Sprites;
+        _happy = sprites.Get("face-" + prefix + "-happy");
+        _blink = sprites.Get("face-" + prefix + "-blink");
+        _lookLeft = sprites.Get("face-" + prefix + "-look-left");
+        _lookRight = sprites.Get("face-" + prefix + "-look-right");
+        _proud = sprites.Get("face-" + prefix + "-proud");
+        _bodySize = body.LocalSize;
+        _faceSize = face.LocalSize;
+        Collect(body.Owner);
+        for (int i = 0; i < alsoJumping.Length; i++) Collect(alsoJumping[i]);
+        if (wearing != null)
+            for (int i = 0; i < _lastWorn.Length; i++) _lastWorn[i] = wearing.Worn((AccessorySlot)i);
+        // The jump for the room before: this room's own jump still comes at its end.
+        if (jumpOnStart) StartJump();
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        var g = obj.GetComponent<Graphic>();
+        if (g != null)
+        {
+            _graphics.Add(g);
+            _restPivots.Add(g.Pivot);
+        }
+        for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i));
+    }
+
+    protected override void OnFrame()
+    {
+        // The face and the bounce go on while the game's time stands (under a panel), so the pet is never still.
+        float dt = Time.UnscaledDelta;
+        if (_voiceWait > 0f) _voiceWait -= dt;
+        // Once the room's work is done the pet only looks around: the next room's tools are not for it.
+        bool done = finished != null && finished();
+        bool dressedUp = !done && NewAccessory();
+        bool touched = dressedUp || (!done && ToolTouching());
+        if (touched)
+        {
+            if (_happyFor <= 0f) Reactions++;
+            // A new accessory is a moment to show off; a touch lasts as long as the tool stays.
+            _happyFor = Math.Max(_happyFor, dressedUp ? 1.2f : 0.5f);
+            _idle = 0f;
+            if (_voiceWait <= 0f && voiceClip != null)
+            {
+                voice.PlayOneShot(voiceClip);
+                _voiceWait = VoiceGap;
+            }
+        }
+        else
+        {
+            if (_happyFor > 0f) _happyFor -= dt;
+            _idle += dt;
+        }
+
+        // Squash and stretch while the pet is happy; it settles back when the touch ends.
+        float target = _happyFor > 0f ? 1f : 0f;
+        _squash += (target - _squash) * Math.Min(1f, dt * 10f);
+        _bounce += dt * 9f;
+        float s = Squash * _squash * MathF.Sin(_bounce);
+        body.Size = new Vector2(_bodySize.X * (1f + s), _bodySize.Y * (1f - s));
+        face.Size = new Vector2(_faceSize.X * (1f + s), _faceSize.Y * (1f - s));
+
+        // Starry eyes while it jumps with pride.
+        ShowFace(_jumpT >= 0f ? _proud : _happyFor > 0f ? _happy : IdleFace());
+        if (finished != null && !_jumped && finished()) Jump();
+        StepJump(Time.Delta);
+    }
+
+    /// <summary>The proud jump, with hearts over the pet.</summary>
+    public void Jump()
+    {
+        _jumped = true;
+        StartJump();
+    }
+
+    private void StartJump()
+    {
+        _jumpT = 0f;
+        voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
+        if (hearts != null && ParticleManager.Instance is { } particles)
+            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f), true);
+    }
+
+    private void StepJump(float dt)
+    {
+        if (_jumpT < 0f) return;
+        _jumpT += dt;
+        float a = Math.Clamp(_jumpT / jumpTime, 0f, 1f);
+        float lift = jumpHeight * 4f * a * (1f - a);
+        if (_jumpT >= jumpTime)
+        {
+            _jumpT = -1f;
+            lift = 0f;
+        }
+        // Every picture of the pet is drawn higher by the lift; none of them moves.
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            var g = _graphics[i];
+            float h = g.LocalSize.Y * g.Owner.WorldScale.Y;
+            var rest = _restPivots[i];
+            g.Pivot = h > 1e-5f ? new Vector2(rest.X, rest.Y - lift / h) : rest;
+        }
+    }
+
+    private Sprite? IdleFace()
+    {
+        if (_idle < IdleAfter) return null;
+        // A slow round: a blink, a look to one side and the other, a blink, a rest.
+        float t = (_idle - IdleAfter) % 5f;
+        if (t < 0.15f || (t >= 3.1f && t < 3.25f)) return _blink;
+        if (t >= 1.5f && t < 2.3f) return _lookLeft;
+        if (t >= 2.3f && t < 3.1f) return _lookRight;
+        return null;
+    }
+
+    private void ShowFace(Sprite? sprite)
+    {
+        if (sprite == null)
+        {
+            if (face.Owner.ActiveSelf) face.Owner.SetActive(false);
+            return;
+        }
+        face.Sprite = sprite;
+        if (!face.Owner.ActiveSelf) face.Owner.SetActive(true);
+    }
+
+    /// <summary>A tool held by the finger, with its working end on the pet.</summary>
+    private bool ToolTouching()
+    {
+        var held = Engine.Pointer.PressedObject;
+        if (held == null || !held.ActiveInHierarchy || held.GetComponent<Salon.UIDragObject>() == null) return false;
+        var end = held.GetComponent<BoxCollider2D>();
+        if (end == null || !end.Enabled) return false;
+        var (toolMin, toolMax) = end.WorldBounds;
+        var (petMin, petMax) = touchArea.WorldBounds;
+        // The pet's picture has some air around it: only its inner part counts.
+        var inset = (petMax - petMin) * 0.12f;
+        petMin += inset;
+        petMax -= inset;
+        return toolMin.X < petMax.X && toolMax.X > petMin.X && toolMin.Y < petMax.Y && toolMax.Y > petMin.Y;
+    }
+
+    private bool NewAccessory()
+    {
+        if (wearing == null) return false;
+        bool changed = false;
+        for (int i = 0; i < _lastWorn.Length; i++)
+        {
+            var now = wearing.Worn((AccessorySlot)i);
+            if (now != _lastWorn[i] && now != null) changed = true;
+            _lastWorn[i] = now;
+        }
+        return changed;
+    }
+}

@@ -1,0 +1,90 @@
+namespace PetSalon.Sound;
+
+/// <summary>
+/// The pets' own voices and the camera: a dog's happy panting, a cat's purr, a sheep's little
+/// bleat, the shutter of the photo and a rising cheer for the proud jump. All short and soft,
+/// since a pet answers the child many times in a visit.
+/// </summary>
+internal static class PetSoundRecipes
+{
+    private static int Samples(int sampleRate, float seconds) => (int)(seconds * sampleRate);
+
+    /// <summary>The dog and the poodle: three quick breathy "hah"s.</summary>
+    public static float[] Pant(int sr)
+    {
+        var buf = new float[Samples(sr, 0.5f)];
+        var noise = new NoiseSource(0xBA7Du);
+        var mouth = new StateVariableFilter(1300f, 1.6f, sr);
+        int puff = Samples(sr, 0.11f), gap = Samples(sr, 0.16f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            mouth.Process(noise.Next());
+            int k = i / gap, at = i - k * gap;
+            float env = k < 3 && at < puff ? Envelopes.HannAt(at, puff) : 0f;
+            // Out-breaths a little brighter than the in-breath between them.
+            buf[i] = mouth.Band * env * (k == 1 ? 0.75f : 1f);
+        }
+        return SoundShaping.Finish(buf, sr, 0.2f, 0.003f, 0.01f);
+    }
+
+    /// <summary>The cat: a low, rolling purr.</summary>
+    public static float[] Purr(int sr)
+    {
+        var buf = new float[Samples(sr, 0.7f)];
+        var noise = new NoiseSource(0x9A22u);
+        var throat = new StateVariableFilter(260f, 0.9f, sr);
+        double roll = 2.0 * Math.PI * 24.0 / sr;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            throat.Process(noise.Next());
+            float pulse = 0.5f + 0.5f * (float)Math.Sin(roll * i);
+            pulse *= pulse;
+            buf[i] = throat.Low * pulse * Envelopes.HannAt(i, buf.Length);
+        }
+        ToneWriter.AddNote(buf, sr, 0, buf.Length, 52.0, 0.12f, [1f, 0.5f, 0.25f], 0.08f, 0f, 0.15f);
+        return SoundShaping.Finish(buf, sr, 0.22f, 0.02f, 0.05f);
+    }
+
+    /// <summary>The sheep: a short, wobbly "baa" that falls a little.</summary>
+    public static float[] Bleat(int sr)
+    {
+        var buf = new float[Samples(sr, 0.45f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 470.0, 390.0, 1f, [1f, 0.6f, 0.45f, 0.3f, 0.15f], 0.03f, 0f, 0.12f, 7f, 0.035f);
+        return SoundShaping.Finish(buf, sr, 0.2f, 0.004f, 0.02f);
+    }
+
+    /// <summary>The camera: two soft clicks of a shutter.</summary>
+    public static float[] Shutter(int sr)
+    {
+        var buf = new float[Samples(sr, 0.16f)];
+        var noise = new NoiseSource(0x5417u);
+        var click = new StateVariableFilter(3200f, 1.1f, sr);
+        int len = Samples(sr, 0.018f), second = Samples(sr, 0.075f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            click.Process(noise.Next());
+            float env = i < len ? Envelopes.HannAt(i, len) : i >= second && i < second + len ? 0.7f * Envelopes.HannAt(i - second, len) : 0f;
+            buf[i] = click.Band * env;
+        }
+        return SoundShaping.Finish(buf, sr, 0.25f, 0.001f, 0.004f);
+    }
+
+    /// <summary>The proud jump: a bright little whistle going up.</summary>
+    public static float[] Cheer(int sr)
+    {
+        var buf = new float[Samples(sr, 0.3f)];
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 620.0, 1240.0, 1f, [1f, 0.3f, 0.1f], 0.01f, 0f, 0.08f);
+        return SoundShaping.Finish(buf, sr, 0.18f, 0.002f, 0.01f);
+    }
+
+    /// <summary>Goodnight: three slow, soft notes going down, like a yawn that turns into a lullaby.</summary>
+    public static float[] Goodnight(int sr)
+    {
+        var buf = new float[Samples(sr, 1.5f)];
+        double[] notes = { 76, 72, 67 };
+        int step = Samples(sr, 0.42f);
+        for (int i = 0; i < notes.Length; i++)
+            ToneWriter.AddNote(buf, sr, i * step, Samples(sr, 0.6f), ToneWriter.MidiToHz(notes[i]), 0.5f, [1f, 0.2f, 0.05f], 0.06f, 0.1f, 0.3f);
+        return SoundShaping.Finish(buf, sr, 0.16f, 0.01f, 0.1f);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using PetSalon.Album;
+using PetSalon.Platform.Rendering;
+using PetSalon.Shell;
+using PetSalon.Tests.Shell;
+
+namespace PetSalon.Tests.Album;
+
+/// <summary>The album's book on the main menu, with the pointer: the newest 24 photos, arrows, swipes, the large view.</summary>
+public class AlbumBookTests
+{
+    private static ShellFixture MenuWithPhotos(int count) => new(BuildSettings.MainMenuScene, beforeLoad: e =>
+    {
+        var album = PhotoAlbum.Of(e);
+        for (int i = 0; i < count; i++)
+            album.Add(new PhotoRecord
+            {
+                Pet = Pets.All[i % 4],
+                TakenUtc = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMinutes(i),
+                Accessories = new string?[5],
+                Nails = Array.Empty<ColorF>(),
+                Glow = Array.Empty<bool>(),
+            });
+    });
+
+    private static AlbumBook Open(ShellFixture f)
+    {
+        f.Tap("MainMenu/albumButton");
+        var book = f.Engine.FindFirst<AlbumBook>()!;
+        Assert.True(book.IsOpen);
+        return book;
+    }
+
+    private static void Swipe(ShellFixture f, float dx) => f.Host.Drag(new Vector2(640 - dx / 2, 600), new Vector2(640 + dx / 2, 600), frames: 12);
+
+    [Fact]
+    public void The_book_holds_the_newest_24_photos_newest_first_four_to_a_spread()
+    {
+        using var f = MenuWithPhotos(30);
+        var book = Open(f);
+        Assert.Equal(24, book.Photos.Count);
+        Assert.Equal(6, book.Spreads);
+        Assert.Equal(new DateTime(2026, 1, 1, 0, 29, 0, DateTimeKind.Utc), book.Photos[0].TakenUtc);
+        Assert.Equal(new DateTime(2026, 1, 1, 0, 6, 0, DateTimeKind.Utc), book.Photos[^1].TakenUtc);
+        Assert.All(book.frames, frame => Assert.True(frame.Owner.ActiveInHierarchy));
+        Assert.Equal(book.Photos.Take(4), book.frames.Select(fr => fr.Photo!));
+        Assert.False(book.previous.ActiveSelf);
+        Assert.True(book.next.ActiveSelf);
+    }
+
+    [Fact]
+    public void Arrows_and_swipes_turn_the_pages_and_stop_at_both_ends()
+    {
+        using var f = MenuWithPhotos(10);
+        var book = Open(f);
+        Assert.Equal(3, book.Spreads);
+        Swipe(f, +300);
+        Assert.Equal(0, book.Spread);
+        Swipe(f, -300);
+        Assert.Equal(1, book.Spread);
+        f.Tap(book.next);
+        Assert.Equal(2, book.Spread);
+        Assert.False(book.next.ActiveSelf);
+        // The last spread holds the two oldest photos only.
+        Assert.Equal(2, book.frames.Count(fr => fr.Owner.ActiveSelf));
+        Swipe(f, -300);
+        Assert.Equal(2, book.Spread);
+        f.Tap(book.previous);
+        Swipe(f, +300);
+        Assert.Equal(0, book.Spread);
+        // A short slide is no swipe.
+        Swipe(f, -60);
+        Assert.Equal(0, book.Spread);
+    }
+
+    [Fact]
+    public void A_tap_on_a_photo_shows_it_large_with_the_happy_jump_and_a_tap_goes_back()
+    {
+        using var f = MenuWithPhotos(3);
+        var book = Open(f);
+        var second = book.frames[1];
+        var petRest = book.largeFrame.pet.Owner.LocalPosition;
+        f.Tap(second.Owner);
+        Assert.True(book.largeView.ActiveInHierarchy);
+        Assert.Same(second.Photo, book.largeFrame.Photo);
+        Assert.True(book.largeJump.IsJumping);
+        f.Host.RunSeconds(0.3);
+        Assert.True(book.largeFrame.pet.Owner.LocalPosition.Y > petRest.Y);
+        f.Host.RunSeconds(2);
+        Assert.False(book.largeJump.IsJumping);
+        Assert.Equal(petRest, book.largeFrame.pet.Owner.LocalPosition);
+
+        f.Host.Tap(new Vector2(100, 660));
+        Assert.False(book.largeView.ActiveSelf);
+        Assert.True(book.IsOpen);
+        f.Tap("MainMenu/album/close");
+        Assert.False(book.IsOpen);
+    }
+
+    [Fact]
+    public void An_empty_album_shows_the_camera_and_no_frames()
+    {
+        using var f = MenuWithPhotos(0);
+        var book = Open(f);
+        Assert.True(book.emptyHint.ActiveInHierarchy);
+        Assert.All(book.frames, frame => Assert.False(frame.Owner.ActiveSelf));
+        Assert.False(book.next.ActiveSelf);
+    }
+}

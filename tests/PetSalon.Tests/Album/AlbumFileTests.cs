@@ -1,0 +1,119 @@
+using System.Text;
+using PetSalon.Album;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
+using PetSalon.Platform.Rendering;
+using PetSalon.Shell;
+using PetSalon.Tests.Storage;
+
+namespace PetSalon.Tests.Album;
+
+/// <summary>album.jsonl as outside input: damaged lines are skipped with a warning and kept; a new photo never loses an earlier one.</summary>
+public class AlbumFileTests
+{
+    private static PhotoRecord Photo(int pet, params string?[] worn) => new()
+    {
+        Pet = pet,
+        TakenUtc = new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc),
+        Accessories = worn.Length == 5 ? worn : new string?[5],
+        Nails = new[] { new ColorF(1, 0, 0, 1), ColorF.White },
+        Glow = new[] { false, true },
+    };
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("{\"time\":\"2026-05-01T09:00:00Z\",\"pet\":3}")]
+    [InlineData("{\"time\":\"2026-05-01T09:00:00Z\",\"pet\":1,\"accessories\":{\"hat\":\"../../secret\"}}")]
+    [InlineData("{\"time\":\"2026-05-01T09:00:00Z\",\"pet\":1,\"accessories\":{\"hat\":\"glasses-1\"}}")]
+    [InlineData("{\"time\":\"2026-05-01T09:00:00Z\",\"pet\":1,\"nails\":[\"red\"]}")]
+    [InlineData("{\"time\":\"yesterday\",\"pet\":1}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"time\":\"2026-05-01T09:00:00Z\",\"pet\":4,\"accessories\":{\"hat\":\"cap-2\"")]
+    public void A_damaged_line_is_skipped_with_a_warning_kept_in_the_file_and_the_next_photo_follows_it(string damaged)
+    {
+        using var temp = new TempFolder();
+        string good = Photo(Pets.Dog, "cap-2", null, "muffler-4", null, null).ToJsonLine();
+        byte[] earlier = Encoding.UTF8.GetBytes(good + "\n" + damaged);
+        File.WriteAllBytes(temp.File(AlbumFiles.RecordFileName), earlier);
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        var album = PhotoAlbum.Of(host.Engine);
+
+        var read = Assert.Single(album.Load());
+        Assert.Equal("cap-2", read.Worn(PetSalon.Accessories.AccessorySlot.Hat));
+        Assert.Equal("muffler-4", read.Worn(PetSalon.Accessories.AccessorySlot.Muffler));
+        Assert.Contains(host.LogLines, l => l.StartsWith("warning: album line 2 is damaged"));
+
+        Assert.True(album.Add(Photo(Pets.Cat)));
+        byte[] now = File.ReadAllBytes(temp.File(AlbumFiles.RecordFileName));
+        Assert.Equal(earlier, now[..earlier.Length]);
+        var photos = album.Load();
+        Assert.Equal(new[] { Pets.Dog, Pets.Cat }, photos.Select(p => p.Pet));
+        // The damaged line is warned about once, however often the album is read.
+        Assert.Single(host.LogLines, l => l.StartsWith("warning: album line"));
+        Assert.False(File.Exists(temp.File(AlbumFiles.RecordFileName + ".tmp")));
+    }
+
+    [Fact]
+    public void A_photo_is_read_back_as_it_was_written()
+    {
+        var photo = Photo(Pets.PoodleDog, "cap-6", "glasses-7", "muffler-9", "clip-4", "jewel-2");
+        Assert.True(PhotoRecord.TryParse(photo.ToJsonLine(), out var back, out _));
+        Assert.Equal(photo.Pet, back!.Pet);
+        Assert.Equal(photo.TakenUtc, back.TakenUtc);
+        Assert.Equal(photo.Accessories, back.Accessories);
+        Assert.Equal(photo.Nails, back.Nails);
+        Assert.Equal(photo.Glow, back.Glow);
+        Assert.DoesNotContain('\n', photo.ToJsonLine());
+    }
+
+    [Fact]
+    public void An_album_that_cannot_be_written_keeps_its_photos_and_the_game_goes_on()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(AlbumFiles.RecordFileName);
+        File.WriteAllText(path, Photo(Pets.Sheep).ToJsonLine() + "\n");
+        Directory.CreateDirectory(path + ".tmp");
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        var album = PhotoAlbum.Of(host.Engine);
+
+        Assert.False(album.Add(Photo(Pets.Dog)));
+        Assert.Contains(host.LogLines, l => l.StartsWith("warning: cannot add the photo"));
+        Assert.Equal(new[] { Pets.Sheep, Pets.Dog }, album.Load().Select(p => p.Pet));
+        Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_run_only_for_looking_keeps_its_photos_in_memory()
+    {
+        using var temp = new TempFolder();
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path, LookOnly = true });
+        var album = PhotoAlbum.Of(host.Engine);
+        Assert.True(album.Add(Photo(Pets.Cat)));
+        Assert.Single(album.Load());
+        Assert.False(File.Exists(temp.File(AlbumFiles.RecordFileName)));
+    }
+
+    [Fact]
+    public void A_giant_album_is_read_from_its_newest_end_and_a_new_photo_still_keeps_every_byte_before_it()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(AlbumFiles.RecordFileName);
+        string old = Photo(Pets.Sheep).ToJsonLine() + "\n";
+        using (var file = new StreamWriter(path))
+            for (long written = 0; written <= PhotoAlbum.MaxReadBytes; written += old.Length) file.Write(old);
+        File.AppendAllText(path, Photo(Pets.Dog, "cap-1", null, null, null, null).ToJsonLine() + "\n");
+        long before = new FileInfo(path).Length;
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        var album = PhotoAlbum.Of(host.Engine);
+
+        var newest = album.Newest();
+        Assert.Equal(PhotoAlbum.BookSize, newest.Count);
+        Assert.Equal(Pets.Dog, newest[^1].Pet);
+        Assert.Contains(host.LogLines, l => l.StartsWith("warning: the album") && l.Contains("only its newest photos"));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("is damaged"));
+
+        Assert.True(album.Add(Photo(Pets.Cat)));
+        Assert.Equal(before + Photo(Pets.Cat).ToJsonLine().Length + 1, new FileInfo(path).Length);
+        Assert.Equal(Pets.Cat, album.Newest()[^1].Pet);
+    }
+}

@@ -1,0 +1,128 @@
+using PetSalon.Accessories;
+using PetSalon.Ads;
+using PetSalon.Corner;
+using PetSalon.Shell;
+using PetSalon.Sound;
+using PetSalon.Tests.Shell;
+
+namespace PetSalon.Tests.Corner;
+
+/// <summary>What the grown-ups change in their corner, reached through the gate with the pointer.</summary>
+public class CornerTests
+{
+    private static ShellFixture OpenCorner(Action<Platform.Core.Engine>? beforeLoad = null)
+    {
+        var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: beforeLoad);
+        f.Tap("MainMenu/padlock");
+        GateAnswers.AnswerRight(f.Host);
+        Assert.True(f.Engine.FindFirst<GrownUpsCorner>()!.IsOpen);
+        return f;
+    }
+
+    [Fact]
+    public void Music_and_effects_volumes_step_in_tenths_reach_the_sound_service_and_are_stored()
+    {
+        using var f = OpenCorner();
+        for (int i = 0; i < 3; i++) f.Tap("MainMenu/corner/musicDown");
+        for (int i = 0; i < 12; i++) f.Tap("MainMenu/corner/effectsDown");
+        f.Tap("MainMenu/corner/effectsUp");
+
+        Assert.Equal(7, f.Engine.Settings.GetInt(CornerSettings.MusicVolumeKey));
+        Assert.Equal(1, f.Engine.Settings.GetInt(CornerSettings.EffectsVolumeKey));
+        var sound = _SoundManager.Instance!;
+        Assert.Equal(0.7f, sound.source.Volume, 3);
+        Assert.Equal(0.1f, sound.waterAudioSource.Volume, 3);
+        // The effects sample plays at the new volume.
+        var sample = f.Host.Sounds.Started.Last(s => s.ClipName == SoundNames.BubblePop);
+        Assert.Equal(0.1f, sample.Volume, 3);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.Equal(7, corner.musicBar.Count(p => p.Color == GrownUpsCorner.BarOn));
+    }
+
+    [Fact]
+    public void Stored_volumes_are_used_from_the_first_sound_of_a_new_run()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e =>
+        {
+            e.Settings.SetInt(CornerSettings.MusicVolumeKey, 4);
+            e.Settings.SetInt(CornerSettings.EffectsVolumeKey, 0);
+        });
+        var music = f.Host.Sounds.Started.First(s => s.ClipName == SoundNames.MenuMusic);
+        Assert.Equal(0.4f, music.Volume, 3);
+        Assert.Equal(0f, _SoundManager.Instance!.waterAudioSource.Volume);
+    }
+
+    [Theory]
+    [InlineData("consentYes", 1, true)]
+    [InlineData("consentNo", 0, false)]
+    public void A_new_advert_answer_is_stored_and_the_ad_manager_starts_again_with_it(string chip, int stored, bool consent)
+    {
+        using var f = OpenCorner(e => e.Settings.SetInt(SettingKeys.UserConsent, 1 - stored));
+        var ads = AdsManagerWrapper.Instance!;
+        Assert.Equal(!consent, ads.Consent);
+        f.Tap("MainMenu/corner/" + chip);
+        Assert.Equal(stored, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+        Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.TermsShown));
+        // As at the first start: the ad manager takes the answer 2 s later.
+        Assert.Equal(!consent, ads.Consent);
+        f.Host.RunSeconds(2.1);
+        Assert.Equal(consent, ads.Consent);
+    }
+
+    [Fact]
+    public void The_privacy_policy_and_the_photos_folder_open_from_the_corner_without_a_second_question()
+    {
+        using var f = OpenCorner();
+        f.Tap("MainMenu/corner/privacy");
+        Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
+        f.Tap("MainMenu/corner/photos");
+        string folder = Path.Combine(f.DataDir, "album");
+        Assert.Equal(new[] { Path.GetFullPath(folder) }, f.Host.Folders);
+        Assert.True(Directory.Exists(folder));
+        Assert.False(GateAnswers.Gate(f.Engine).IsOpen);
+    }
+
+    [Fact]
+    public void Start_again_clears_coins_and_unlocks_only_after_the_second_yes()
+    {
+        using var f = OpenCorner(e =>
+        {
+            e.Settings.SetInt(SettingKeys.Coins, 750);
+            e.Settings.SetInt(AccessoriesHandler.UnlockKey("m1Buy"), 1);
+            e.Settings.SetInt(AccessoriesHandler.UnlockKey("s4Buy"), 1);
+            e.Settings.SetInt(SettingKeys.CharacterIndex, Pets.Sheep);
+        });
+        var store = f.Engine.Settings;
+
+        // A no at either question keeps everything.
+        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/firstQuestion/no");
+        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/firstQuestion/yes");
+        Assert.Equal(750, store.GetInt(SettingKeys.Coins));
+        f.Tap("MainMenu/corner/secondQuestion/no");
+        Assert.Equal(750, store.GetInt(SettingKeys.Coins));
+        Assert.Equal(1, store.GetInt(AccessoriesHandler.UnlockKey("m1Buy")));
+
+        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/firstQuestion/yes");
+        Assert.Equal(750, store.GetInt(SettingKeys.Coins));
+        f.Tap("MainMenu/corner/secondQuestion/yes");
+        Assert.Equal(0, store.GetInt(SettingKeys.Coins));
+        Assert.All(AccessoriesHandler.LockedItems, item => Assert.Equal(0, store.GetInt(AccessoriesHandler.UnlockKey(item.Operation))));
+        Assert.Equal(Pets.Sheep, store.GetInt(SettingKeys.CharacterIndex));
+        Assert.False(f.Find("MainMenu/corner/secondQuestion").ActiveSelf);
+    }
+
+    [Fact]
+    public void Corner_choices_are_kept_in_settings_json_under_their_own_keys()
+    {
+        using var f = OpenCorner();
+        f.Tap("MainMenu/corner/limit30");
+        f.Tap("MainMenu/corner/gateOff");
+        f.Engine.Settings.Flush();
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(f.DataDir, "settings.json")));
+        Assert.Equal(30, json.RootElement.GetProperty(CornerSettings.PlayLimitKey).GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty(CornerSettings.ExitGateKey).GetInt32());
+    }
+}
