@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using PetSalon.Accessories;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
-using System.Numerics;
 using PetSalon.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;

@@ -90,8 +90,11 @@ public static class VisitSkipper
         for (int i = 0; i < limit; i++)
         {
             engine.RunFrame(1f / 60f);
-            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && !engine.Input.PointerHeld)
+            // A room is looked at with its tool let go; a mini-game's finger never rests, so it lifts here.
+            bool arcade = stop.StartsWith("minigame", StringComparison.Ordinal);
+            if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && (arcade || !engine.Input.PointerHeld))
             {
+                if (engine.Input.PointerHeld) engine.Input.PointerUp(engine.Input.PointerPosition);
                 reached = true;
                 break;
             }

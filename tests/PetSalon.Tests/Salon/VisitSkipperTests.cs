@@ -10,6 +10,8 @@ public class VisitSkipperTests
     [InlineData(Pets.Sheep, "accessories")]
     [InlineData(Pets.Cat, "dressed")]
     [InlineData(Pets.PoodleDog, "win")]
+    [InlineData(Pets.Cat, "minigame1")]
+    [InlineData(Pets.Cat, "minigame2")]
     public void A_visit_can_be_skipped_ahead_to_a_room_with_its_panel_closed(int pet, string stop)
     {
         using var f = new SalonFixture(pet);
@@ -17,6 +19,8 @@ public class VisitSkipperTests
         Assert.True(VisitSkipper.Reached(f.Engine, stop));
         Assert.Null(f.Objectives.OpenPanel());
         Assert.Null(f.Engine.FindFirst<DemoPlayer>());
+        Assert.False(f.Engine.Input.PointerHeld);
+        Assert.Equal(stop == "win", f.Screens.levelWinPanel.ActiveInHierarchy);
     }
 
     [Fact]
