@@ -50,8 +50,9 @@ internal static class HouseAdvertBuilder
         var seconds = HouseAdParts.Words(engine, "seconds", countdown, HouseAdArt.Offset(22, 0), "", 34f, new Vector2(80, 50), ColorF.White, 11);
 
         var close = engine.CreateObject("close", root);
-        close.LocalPosition = HouseAdArt.At(1222, 58);
-        close.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        // 102 px across: a small finger closes the advert at the first try.
+        close.LocalPosition = HouseAdArt.At(1212, 68);
+        close.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         close.AddComponent<Image>(i =>
         {
             i.Sprite = engine.Sprites.Get("btn-close");

@@ -35,6 +35,8 @@ public sealed class PointerRouter
     private readonly Engine _engine;
     private readonly List<Graphic> _graphics = new();
     private readonly List<BoxCollider2D> _bareColliders = new();
+    private readonly List<HitBox> _boxes = new();
+    private readonly List<HitBox> _bareBoxes = new();
     private SceneObject? _pressed;
     private bool _pressedInOverlay;
 
@@ -88,34 +90,91 @@ public sealed class PointerRouter
     /// </summary>
     public SceneObject? HitTest(Vector2 screen, out bool inOverlay)
     {
-        DrawOrder.Collect(_engine, _graphics);
+        TakeBoxes();
+        return Topmost(screen, _engine.MainCamera, out inOverlay);
+    }
+
+    /// <summary>The topmost pointer target under a design-view point (pixels, y down), or null.</summary>
+    public SceneObject? HitTest(Vector2 screen) => HitTest(screen, out _);
+
+    /// <summary>
+    /// For each design-view point, the object a press there would be delivered to: the receiver of
+    /// the topmost target, or null where nothing takes the press or the target has no pointer
+    /// handler up its chain (a backdrop, a panel's dimmer). The scene is looked at once for all points.
+    /// </summary>
+    public void MapPresses(ReadOnlySpan<Vector2> screens, Span<SceneObject?> into)
+    {
+        TakeBoxes();
         var camera = _engine.MainCamera;
+        SceneObject? lastHit = null, lastTarget = null;
+        for (int i = 0; i < screens.Length; i++)
+        {
+            var hit = Topmost(screens[i], camera, out _);
+            // Neighbouring points mostly hit the same object: its receiver is looked up once.
+            if (hit != lastHit)
+            {
+                lastHit = hit;
+                lastTarget = hit == null ? null : HandlerOf(hit);
+            }
+            into[i] = lastTarget;
+        }
+    }
+
+    /// <summary>
+    /// Takes the box of every pointer target as it is now, in draw order (topmost last): a raycast
+    /// graphic's box and the boxes of the enabled colliders on its object, then the colliders on
+    /// objects drawn by nothing.
+    /// </summary>
+    private void TakeBoxes()
+    {
+        DrawOrder.Collect(_engine, _graphics);
+        _boxes.Clear();
+        for (int i = 0; i < _graphics.Count; i++)
+        {
+            var g = _graphics[i];
+            bool overlay = g.IsOverlay;
+            if (g.RaycastTarget && HasArea(g))
+            {
+                var (min, max) = g.WorldBounds;
+                _boxes.Add(new HitBox(g.Owner, min, max, overlay));
+            }
+            var list = g.Owner.ComponentList;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is BoxCollider2D box && box.Enabled && !box.Destroyed)
+                {
+                    var (min, max) = box.WorldBounds;
+                    _boxes.Add(new HitBox(g.Owner, min, max, overlay));
+                }
+        }
+        CollectBareColliders();
+        _bareBoxes.Clear();
+        for (int i = 0; i < _bareColliders.Count; i++)
+        {
+            var (min, max) = _bareColliders[i].WorldBounds;
+            _bareBoxes.Add(new HitBox(_bareColliders[i].Owner, min, max, false));
+        }
+    }
+
+    private SceneObject? Topmost(Vector2 screen, CameraView? camera, out bool inOverlay)
+    {
         var w = ToWorld(screen, camera);
         var o = ToOverlay(screen);
         var worldPoint = new Vector2(w.X, w.Y);
         var overlayPoint = new Vector2(o.X, o.Y);
         inOverlay = false;
-
-        for (int i = _graphics.Count - 1; i >= 0; i--)
+        for (int i = _boxes.Count - 1; i >= 0; i--)
         {
-            var g = _graphics[i];
-            bool overlay = g.IsOverlay;
-            var p = overlay ? overlayPoint : worldPoint;
-            if ((g.RaycastTarget && HasArea(g) && g.Contains(p)) || ColliderHit(g.Owner, p))
+            var b = _boxes[i];
+            if (b.Contains(b.Overlay ? overlayPoint : worldPoint))
             {
-                inOverlay = overlay;
-                return g.Owner;
+                inOverlay = b.Overlay;
+                return b.Owner;
             }
         }
-
-        CollectBareColliders();
-        for (int i = _bareColliders.Count - 1; i >= 0; i--)
-            if (_bareColliders[i].Contains(worldPoint)) return _bareColliders[i].Owner;
+        for (int i = _bareBoxes.Count - 1; i >= 0; i--)
+            if (_bareBoxes[i].Contains(worldPoint)) return _bareBoxes[i].Owner;
         return null;
     }
-
-    /// <summary>The topmost pointer target under a design-view point (pixels, y down), or null.</summary>
-    public SceneObject? HitTest(Vector2 screen) => HitTest(screen, out _);
 
     /// <summary>A design-view point in the overlay's world space (the default view at the origin).</summary>
     public static Vector3 ToOverlay(Vector2 screen) =>
@@ -129,15 +188,6 @@ public sealed class PointerRouter
     {
         var size = g.LocalSize;
         return size.X > 0f && size.Y > 0f;
-    }
-
-    private static bool ColliderHit(SceneObject obj, Vector2 p)
-    {
-        var list = obj.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is BoxCollider2D box && box.Enabled && !box.Destroyed && box.Contains(p))
-                return true;
-        return false;
     }
 
     private void CollectBareColliders()
@@ -165,11 +215,14 @@ public sealed class PointerRouter
     }
 
     /// <summary>The hit object itself, or its nearest ancestor, that carries an enabled pointer handler; else the hit object.</summary>
-    private static SceneObject Receiver(SceneObject hit)
+    private static SceneObject Receiver(SceneObject hit) => HandlerOf(hit) ?? hit;
+
+    /// <summary>The hit object itself, or its nearest ancestor, that carries an enabled pointer handler; else null.</summary>
+    private static SceneObject? HandlerOf(SceneObject hit)
     {
         for (var o = hit; o != null; o = o.Parent)
             if (HasHandler(o)) return o;
-        return hit;
+        return null;
     }
 
     private static bool HasHandler(SceneObject obj)

@@ -44,11 +44,14 @@ internal static class ConsentQuestionBuilder
             t.Color = LinkBlue;
             t.SortingOrder = 3;
         });
-        link.AddComponent<HrefManager>(h => h.hyperLinkDetails.Add(new HyperLinkDetails
+        var href = link.AddComponent<HrefManager>(h => h.hyperLinkDetails.Add(new HyperLinkDetails
         {
             hyperlinkName = PrivacyLink,
             hyperlinkURL = BuildSettings.PrivacyPolicyPage,
         }));
+        // The words are small, for the grown-up; a finger gets a 300 x 96 px zone over them that opens the same link.
+        var zone = kit.Rect("privacyZone", link, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(300, 96), ColorF.Clear, 4, blocksPointer: true);
+        zone.AddComponent<Button>(b => b.PressedScale = 1f).OnClick.Add(() => href.OnHrefClick(PrivacyLink));
         return panel;
     }
 }

@@ -47,7 +47,7 @@ public static class MainMenuScene
         kit.Button("sound", "btn-sound-on", root, SceneKit.At(1200, 72), menu.SoundOn, 5, 0.85f);
         menu.soundOff = kit.Button("soundOff", "btn-sound-off", root, SceneKit.At(1200, 72), menu.SoundOff, 6, 0.85f).Owner;
         menu.soundOff.SetActive(false);
-        menu.privacyButton = kit.Button("privacy", "btn-privacy", root, SceneKit.At(1082, 72), () => ParentalGate.Ask(engine, menu.privacylink), 5, 0.85f).Owner;
+        menu.privacyButton = kit.Button("privacy", "btn-privacy", root, SceneKit.At(1070, 72), () => ParentalGate.Ask(engine, menu.privacylink), 5, 0.85f).Owner;
         exit.exitButton = kit.Button("exit", "btn-exit", root, SceneKit.At(80, 72), exit.exitButtonfun, 5, 0.85f).Owner;
 
         var panel = ShellParts.Panel(kit, root, "exitPanel", "panel-exit", SceneKit.At(640, 330), 10);

@@ -229,4 +229,57 @@ public class PointerRoutingTests
         Assert.Equal(seen, a.Journal.Count);
         Assert.Null(e.Pointer.PressedObject);
     }
+
+    [Fact]
+    public void A_map_of_presses_names_at_every_point_the_object_a_real_press_there_reaches()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        var cam = e.CreateObject("camera");
+        cam.LocalPosition = new Vector3(1, 0, -10);
+        cam.AddComponent<CameraView>();
+        // World: two overlapping targets, a picture whose parent takes its presses, a bare collider,
+        // a target whose handler is off; over them an overlay with a target and a dimmer strip.
+        var low = Record(Box(e, "low", -2, 0));
+        var high = Record(Box(e, "high", -1, 0.5f, sorting: 2));
+        var parentObj = e.CreateObject("parent");
+        var parent = Record(parentObj);
+        Box(e, "picture", 3, 1, parentObj);
+        var bare = e.CreateObject("bare");
+        bare.LocalPosition = new Vector3(3, -2, 0);
+        bare.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
+        var bareRec = Record(bare);
+        var off = Record(Box(e, "off", 5, -2));
+        off.Enabled = false;
+        var canvas = e.CreateObject("canvas");
+        canvas.AddComponent<Canvas>(c => c.Mode = CanvasMode.Overlay);
+        var overlay = Record(Box(e, "overlay", 4, 2.5f, canvas));
+        var dim = e.CreateObject("dim", canvas);
+        dim.LocalPosition = new Vector3(0, -3, 0);
+        dim.AddComponent<Image>(i => i.Size = new Vector2(12.8f, 1.5f));
+        var recorders = new[] { low, high, parent, bareRec, off, overlay };
+
+        var points = new List<Vector2>();
+        for (float y = 10; y < 720; y += 40)
+            for (float x = 10; x < 1280; x += 40)
+                points.Add(new Vector2(x, y));
+        var map = new SceneObject?[points.Count];
+        e.Pointer.MapPresses(points.ToArray(), map);
+
+        int hits = 0;
+        for (int i = 0; i < points.Count; i++)
+        {
+            host.Tap(points[i]);
+            var reached = recorders.Where(r => r.Journal.Count > 0).Select(r => r.Owner).ToList();
+            Assert.True(reached.Count <= 1);
+            Assert.True(map[i] == reached.FirstOrDefault(), $"at {points[i]}: mapped {map[i]?.Name ?? "nothing"}, pressed {reached.FirstOrDefault()?.Name ?? "nothing"}");
+            if (map[i] != null) hits++;
+            foreach (var r in recorders) r.Journal.Clear();
+        }
+        // Every kind of target was on the map somewhere; the switched-off one nowhere.
+        foreach (var target in new[] { low.Owner, high.Owner, parent.Owner, bare, overlay.Owner })
+            Assert.Contains(target, map);
+        Assert.DoesNotContain(off.Owner, map);
+        Assert.InRange(hits, 1, points.Count - 1);
+    }
 }

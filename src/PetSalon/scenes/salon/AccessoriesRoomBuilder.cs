@@ -17,6 +17,17 @@ internal static class AccessoriesRoomBuilder
 
     private static AccessoryCatalog.Category[] Categories => AccessoryCatalog.Categories;
 
+    // Tiles of 128 px (the 150 px slot art at 0.853) with 16 px between them, three to a row, under the coin bar.
+    private const float TileScale = 0.853f;
+    private const float TileLeft = 908;
+    private const float TileTop = 178;
+    private const float TilePitch = 144;
+
+    // Tabs of 103 px (the 132 px art at 0.78) with 16 px between them.
+    private const float TabScale = 0.78f;
+    private const float TabTop = 187;
+    private const float TabPitch = 119;
+
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives, UiHandler ui, RewardedVideoManger rewards)
     {
         var room = gh.accessoriesRoom;
@@ -53,13 +64,14 @@ internal static class AccessoriesRoomBuilder
         handler.clipsScrollView = lists[3];
         handler.jewelleryScrollView = lists[4];
 
-        // The category tabs, down the left side.
-        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, 200), handler.capsButton, 20, 0.9f);
-        kit.Button("glasses", "btn-cat-glasses", room, SceneKit.At(95, 306), handler.specsButton, 20, 0.9f);
-        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, 412), handler.muflerButton, 20, 0.9f);
-        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, 518), handler.clipsButton, 20, 0.9f).Owner;
+        // The category tabs, down the left side, below the pause button.
+        float tabY(int k) => TabTop + k * TabPitch;
+        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, tabY(0)), handler.capsButton, 20, TabScale);
+        kit.Button("glasses", "btn-cat-glasses", room, SceneKit.At(95, tabY(1)), handler.specsButton, 20, TabScale);
+        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, tabY(2)), handler.muflerButton, 20, TabScale);
+        gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, tabY(3)), handler.clipsButton, 20, TabScale).Owner;
         gh.clipButton.SetActive(false);
-        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, 624), handler.jewelleryButton, 20, 0.9f).Owner;
+        gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, tabY(4)), handler.jewelleryButton, 20, TabScale).Owner;
         gh.jewelleryButton.SetActive(false);
 
         gh.accessoriesDoneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 640), gh.accessoriesRoomDoneButtonClick, 70).Owner;
@@ -91,27 +103,28 @@ internal static class AccessoriesRoomBuilder
         for (int i = 0; i < total; i++)
         {
             int column = i % 3, row = i / 3;
-            var place = SceneKit.At(900 + column * 140, 150 + row * 150);
-            kit.Picture("tile", "item-slot", list, place, 20);
+            var place = SceneKit.At(TileLeft + column * TilePitch, TileTop + row * TilePitch);
+            // The whole tile is the item's button; the picture and, while locked, the padlock and the price sit on it.
+            var tile = kit.Button(isLocked(i) ? "locked item" : "item", "item-slot", list, place, () => { }, 20, TileScale);
             var sprite = kit.Sprite(category.Picture + "-" + (i + 1));
-            var button = kit.Button("item", category.Picture + "-" + (i + 1), list, place, () => { }, 21, 0.75f);
-            button.Owner.Name = isLocked(i) ? "locked item" : "item";
-            var item = button.Owner.AddComponent<AccessoryItem>(a => { a.slot = category.Slot; a.item = sprite; });
-            button.OnClick.Clear();
-            button.OnClick.Add(item.Wear);
+            kit.Picture("picture", category.Picture + "-" + (i + 1), tile.Owner, Vector3.Zero, 21, 0.75f);
+            var item = tile.Owner.AddComponent<AccessoryItem>(a => { a.slot = category.Slot; a.item = sprite; });
+            tile.OnClick.Clear();
+            tile.OnClick.Add(item.Wear);
             int locked = i - category.Free;
             if (locked < 0) continue;
-            // A locked item: its button waits for the purchase, the padlock and the price sit over it.
-            button.Enabled = false;
-            buttons[locked] = button.Owner;
-            locks[locked] = kit.Picture("lock", "lock", list, place + SceneKit.Offset(38, -38), 23, 0.8f);
+            // A locked item: its button waits for the purchase; over the whole tile lies the buy control
+            // with the padlock and the price, so a tap anywhere on the tile offers the purchase.
+            tile.Enabled = false;
+            buttons[locked] = tile.Owner;
+            locks[locked] = kit.Picture("lock", "lock", tile.Owner, SceneKit.Offset(38, -38), 23, 0.8f);
             string operation = category.Letter == "cl" ? "CL" + (locked + 1) + "Buy" : category.Letter + (locked + 1) + "Buy";
             int price = AccessoriesHandler.PriceOf(operation);
-            var buy = kit.Button("buy", "price-tag", list, place + SceneKit.Offset(0, 50), BuyAction(handler, operation), 24, 0.9f);
-            kit.Label("price", buy.Owner, SceneKit.Offset(14, 0), price.ToString(CultureInfo.InvariantCulture), 26, new Vector2(90, 34), ColorF.White, 26);
-            // The whole tile buys while the item is locked.
-            buy.Owner.AddComponent<Image>();
-            panels[locked] = buy.Owner;
+            var buy = kit.Rect("buy", tile.Owner, Vector3.Zero, new Vector2(150, 150), ColorF.Clear, 22, blocksPointer: true);
+            buy.AddComponent<Button>(b => b.PressedScale = 0.95f).OnClick.Add(BuyAction(handler, operation));
+            var tag = kit.Picture("price-tag", "price-tag", buy, SceneKit.Offset(0, 44), 24, 0.9f);
+            kit.Label("price", tag, SceneKit.Offset(14, 0), price.ToString(CultureInfo.InvariantCulture), 26, new Vector2(90, 34), ColorF.White, 26);
+            panels[locked] = buy;
         }
         switch (category.Letter)
         {
@@ -157,7 +170,7 @@ internal static class AccessoriesRoomBuilder
         kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
         kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
-        var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(560, 590), ui.watchVideo, 2);
+        var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(520, 590), ui.watchVideo, 2);
         var pulse = kit.Pulse(watch.Owner, 0.08f);
         // The coins come through the rewarded video only, when it was watched to its end.
         var offer = watch.Owner.AddComponent<RewardOfferButton>(o =>
@@ -169,7 +182,7 @@ internal static class AccessoriesRoomBuilder
             o.rewards = rewards;
         });
         watch.OnClick.Add(offer.watch);
-        var close = kit.Button("close", "btn-close", panel, SceneKit.At(730, 590), rewards.OnNo, 2, 0.9f);
+        var close = kit.Button("close", "btn-close", panel, SceneKit.At(750, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
         panel.SetActive(false);
         return panel;

@@ -36,7 +36,7 @@ internal static class LevelScreensBuilder
         kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
         var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
         kit.Pulse(next.Owner, 0.08f);
-        var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => { }, 3, 0.7f);
+        var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => { }, 3, 0.8f);
 
         ui.levelFailPanel = Panel(kit, screens, "fail", "panel-fail");
         kit.Button("home", "btn-home", ui.levelFailPanel, SceneKit.At(550, 600), ui.homeFail, 3);

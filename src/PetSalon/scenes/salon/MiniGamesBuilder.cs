@@ -16,9 +16,9 @@ internal static class MiniGamesBuilder
         // The way back to the main menu, for the finger and for the back key.
         var home = kit.Button("home", "btn-home", screen, SceneKit.At(80, 76), ui.homeFail, 10, 0.8f);
         home.Owner.AddComponent<BackKeyButton>();
-        var one = kit.Button("miniGame1", "btn-minigame-1", screen, SceneKit.At(430, 380), gh.miniGame1Button, 10, 1.5f);
+        var one = kit.Button("miniGame1", "btn-minigame-1", screen, SceneKit.At(392, 380), gh.miniGame1Button, 10, 1.5f);
         kit.Pulse(one.Owner, 0.06f);
-        var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(850, 380), gh.miniGame2Button, 10, 1.5f);
+        var two = kit.Button("miniGame2", "btn-minigame-2", screen, SceneKit.At(888, 380), gh.miniGame2Button, 10, 1.5f);
         kit.Pulse(two.Owner, 0.06f);
 
         MiniGame1Builder.Build(kit, gh, objectives);

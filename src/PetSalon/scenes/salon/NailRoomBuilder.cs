@@ -19,6 +19,13 @@ internal static class NailRoomBuilder
         ("red", "red"), ("green", "green"), ("orange", "orange"), ("pink", "pink"), ("glow", "glow"),
     };
 
+    // A brush is 90 x 200 px; at this scale and with its small pulse it stays above 96 px wide,
+    // and the pitch leaves 16 px between neighbours at the pulse's widest.
+    private const float BrushScale = 1.1f;
+    private const float PaintRowLeft = 752;
+    private const float PaintPitch = 119;
+    private const float BrushRise = 250;
+
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
     {
         var room = gh.nailPaintRoom;
@@ -58,7 +65,8 @@ internal static class NailRoomBuilder
         gh.buffer.AddComponent<buffer>();
         gh.cutter = NailTool(kit, room, "cutter", "tool-cutter", toolPlace, away, gh.cutterButtonClick, gh.cutterTweenPosEnd, bounds, active: false);
         gh.cutter.AddComponent<cutter>();
-        gh.filerBlade = NailTool(kit, room, "filerBlade", "tool-file", toolPlace, away, gh.filerButtonClick, gh.filerTweenPosEnd, bounds, active: false);
+        // The file is the slimmest tool (90 px): a little bigger, so a finger can still catch it.
+        gh.filerBlade = NailTool(kit, room, "filerBlade", "tool-file", toolPlace, away, gh.filerButtonClick, gh.filerTweenPosEnd, bounds, active: false, scale: 1.1f);
         gh.filerBlade.AddComponent<filier>();
 
         var sparks = kit.Empty("nailsParticles", room, PawsPlace);
@@ -70,28 +78,31 @@ internal static class NailRoomBuilder
         sparks.SetActive(false);
         gh.nailsParticles = sparks;
 
-        // The paints: a bottle on the shelf, and its brush that flies to the paws when tapped.
+        // The paints: a row of bottles, each with its brush standing in it; a tapped brush rises
+        // straight up out of its bottle, so brushes never land on each other or on the row.
         gh.nailPaintsBrush = new SceneObject[Paints.Length];
         gh.nailPaints = new SceneObject[Paints.Length];
         for (int i = 0; i < Paints.Length; i++)
         {
-            float x = 930 + i * 74;
+            float x = PaintRowLeft + i * PaintPitch;
             var bottle = kit.Picture("paint-" + Paints[i].Colour, "paint-" + Paints[i].Colour, room, SceneKit.At(x, 650), 50, 0.8f);
             bottle.SetActive(false);
             gh.nailPaintsBrush[i] = bottle;
             var shelfPlace = SceneKit.At(x, 560);
-            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(24, 24), new Vector2(0, 80), null, bounds, springBack: false);
+            var brush = kit.Tool("brush-" + Paints[i].Colour, "brush-" + Paints[i].Colour, room, shelfPlace, new Vector2(24, 24), new Vector2(0, 80), null, bounds,
+                springBack: false, scale: BrushScale);
             brush.Tag = Paints[i].Tag;
             var tap = brush.AddComponent<Platform.UI.Button>(b => b.PressedScale = 1f);
             tap.OnClick.Add(() => gh.nailPaintClick(brush));
-            kit.Pulse(brush, 0.1f);
-            kit.Flight(brush, shelfPlace, SceneKit.At(880 + i * 40, 420 - i * 20), 0.6f, () => gh.nailPaintTweenPosEnd(brush), Easing.EaseOut);
+            kit.Pulse(brush, 0.04f);
+            kit.Flight(brush, shelfPlace, SceneKit.At(x, 560 - BrushRise), 0.6f, () => gh.nailPaintTweenPosEnd(brush), Easing.EaseOut);
             brush.SetActive(false);
             gh.nailPaints[i] = brush;
         }
 
+        // Reset and done on the left, clear of the paints and of the brushes risen above them.
         gh.resetButton = kit.Button("reset", "btn-reset", room, SceneKit.At(90, 620), gh.resetButtonClick, 70, 0.9f).Owner;
-        gh.doneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 620), gh.doneButtonClick, 70).Owner;
+        gh.doneButton = kit.Button("done", "btn-done", room, SceneKit.At(95, 430), gh.doneButtonClick, 70).Owner;
         kit.Pulse(gh.doneButton, 0.1f);
         gh.doneButton.SetActive(false);
 
@@ -106,9 +117,9 @@ internal static class NailRoomBuilder
     }
 
     private static SceneObject NailTool(SceneKit kit, SceneObject room, string name, string sprite, Vector3 home, Vector3 away,
-        Action onTap, Action onGone, SceneKit.Bounds bounds, bool active)
+        Action onTap, Action onGone, SceneKit.Bounds bounds, bool active, float scale = 1f)
     {
-        var tool = kit.Tool(name, sprite, room, home, new Vector2(50, 50), new Vector2(0, 55), onTap, bounds);
+        var tool = kit.Tool(name, sprite, room, home, new Vector2(50, 50), new Vector2(0, 55), onTap, bounds, scale: scale);
         kit.Pulse(tool);
         kit.Flight(tool, home, away, 0.8f, onGone, Easing.EaseIn);
         tool.SetActive(active);

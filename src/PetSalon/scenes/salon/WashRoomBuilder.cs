@@ -23,7 +23,8 @@ internal static class WashRoomBuilder
         // The bottle pours, the brush lathers, the shower rinses, the towel dries.
         var bounds = SceneKit.Bounds.Room;
         var toolPlace = SceneKit.At(1060, 330);
-        var bottle = kit.Picture("shampoo", "tool-shampoo", room, toolPlace, 60);
+        // The bottle stands a little higher than the tools: its pouring frames are tall and must not reach the towel.
+        var bottle = kit.Picture("shampoo", "tool-shampoo", room, toolPlace + SceneKit.Offset(0, -30), 60);
         var bottleImage = bottle.GetComponent<Image>()!;
         bottleImage.RaycastTarget = true;
         var tap = bottle.AddComponent<Platform.UI.Button>();
@@ -56,7 +57,7 @@ internal static class WashRoomBuilder
         // The shower starts to glide home only once it has arrived.
         showerTool.GetComponent<PositionTween>()!.Enabled = false;
 
-        var towelHome = SceneKit.At(1110, 580);
+        var towelHome = SceneKit.At(1110, 614);
         var towelTool = kit.Tool("towel", "tool-towel", room, towelHome, new Vector2(120, 90), Vector2.Zero, gh.towelClick, bounds);
         towelTool.AddComponent<towel>();
         kit.Pulse(towelTool, playing: false);

@@ -1,0 +1,141 @@
+using PetSalon.Accessories;
+using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
+using PetSalon.Scenes;
+using PetSalon.Shell;
+using PetSalon.Tests.Salon;
+using PetSalon.Tests.Shell;
+
+namespace PetSalon.Tests.Touch;
+
+/// <summary>
+/// Every target a child can press or drag is at least 96 design px square where it can be pressed,
+/// at least 16 px from the next, and nothing overlaps: looked at through the pointer router in
+/// every state the game passes through, played with the pointer.
+/// </summary>
+public class TouchTargetTests
+{
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("fail")]
+    [InlineData("offer")]
+    [InlineData("coins")]
+    public void Every_target_of_the_panels_is_big_enough_and_apart(string panel)
+    {
+        using var f = new SalonFixture(Pets.PoodleDog);
+        var walk = new TouchWalk(f.Engine);
+        Assert.True(VisitSkipper.Run(f.Engine, "accessories"));
+        switch (panel)
+        {
+            case "pause":
+                f.Tap(f.Screens.pause_New);
+                Assert.True(f.Screens.pausePanel.ActiveInHierarchy);
+                break;
+            case "offer":
+                f.Engine.Settings.SetInt(SettingKeys.Coins, 0);
+                var room = f.Engine.FindFirst<AccessoriesHandler>()!;
+                // The picture of a locked item, not its price tag: the whole tile offers the purchase.
+                f.Tap(room.cButtons[0].FindChild("picture")!);
+                Assert.True(room.mRewardPanel.ActiveInHierarchy);
+                break;
+            default:
+                VisitSkipper.ShowPanel(f.Engine, panel);
+                break;
+        }
+        f.Host.RunSeconds(0.5);
+        walk.Look(panel);
+        walk.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-58, -58)]
+    [InlineData(58, -58)]
+    [InlineData(-58, 58)]
+    [InlineData(58, 58)]
+    public void A_locked_tile_buys_from_anywhere_on_it(float dx, float dy)
+    {
+        using var f = new SalonFixture(Pets.Dog);
+        Assert.True(VisitSkipper.Run(f.Engine, "accessories"));
+        f.Engine.Settings.SetInt(SettingKeys.Coins, 250);
+        var room = f.Engine.FindFirst<AccessoriesHandler>()!;
+        var tile = room.cButtons[0];
+        // The tile is 128 px across: these points lie 6 px inside its corners.
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.False(room.cLocks[0].ActiveSelf);
+        Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
+        // Bought, the same whole tile puts the item on.
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
+    }
+
+    [Fact]
+    public void The_win_panel_and_the_rate_us_question_over_it_are_big_enough_and_apart()
+    {
+        using var f = new SalonFixture(Pets.Cat);
+        Assert.True(VisitSkipper.Run(f.Engine, "win"));
+        f.Host.RunSeconds(0.5);
+        var walk = new TouchWalk(f.Engine);
+        walk.Look("win");
+        walk.AssertClean();
+        f.Tap(f.Screens.levelWinPanel.FindChild("rate")!);
+        Assert.True(f.Screens.rateUsPanel.ActiveInHierarchy);
+        // Over the win panel the question is all a finger can reach.
+        f.Host.RunSeconds(0.5);
+        walk.Look("rate-us over win");
+        walk.AssertClean();
+    }
+
+    [Theory]
+    [InlineData("miniGame1")]
+    [InlineData("miniGame2")]
+    public void Every_target_of_the_mini_games_is_big_enough_and_apart(string game)
+    {
+        using var f = new SalonFixture(Pets.Cat, mini1: 1);
+        var walk = new TouchWalk(f.Engine);
+        f.Host.RunSeconds(0.5);
+        walk.Look("mini-games screen");
+        f.Tap(f.Game.miniGamesScreen.FindChild(game)!);
+        TouchWalk.Player(f.Engine, childsPace: true);
+        walk.Until(f.Host, () => f.Screens.levelWinPanel.ActiveInHierarchy || f.Screens.levelFailPanel.ActiveInHierarchy, 300);
+        f.Host.RunSeconds(0.5);
+        walk.Look("end of " + game);
+        walk.AssertClean();
+    }
+
+    [Theory]
+    [InlineData(0)] // a careful finger
+    [InlineData(1)] // a young child's, seeds 1 and 2: stray taps on the menus, double taps, dawdling
+    [InlineData(2)]
+    public void Every_target_from_the_first_start_to_the_salon_is_big_enough_and_apart(int sloppySeed)
+    {
+        using var f = new ShellFixture(online: true);
+        var player = TouchWalk.Player(f.Engine);
+        if (sloppySeed > 0) player.PlaySloppily(sloppySeed);
+        var walk = new TouchWalk(f.Engine);
+        // The consent question, the splash and its advert, the main menu, the advert after Play, the pets.
+        walk.Until(f.Host, () => f.Scene == BuildSettings.SalonScene, 300);
+        Assert.Contains(walk.States, s => s.Contains("close advert", StringComparison.Ordinal));
+        foreach (var scene in new[] { BuildSettings.SplashScene, BuildSettings.MainMenuScene, BuildSettings.CharacterSelectionScene })
+            Assert.Contains(walk.States, s => s.StartsWith($"scene {scene},", StringComparison.Ordinal));
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void Every_target_of_the_main_menu_its_exit_question_and_the_loading_screen_is_big_enough_and_apart()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var walk = new TouchWalk(f.Engine);
+        f.Host.RunSeconds(0.5);
+        walk.Look("main menu");
+        f.Tap("MainMenu/sound");
+        walk.Look("main menu, muted");
+        f.Tap("MainMenu/exit");
+        f.Host.RunSeconds(0.5);
+        walk.Look("exit question");
+        f.Engine.Scenes.LoadNow(BuildSettings.LoadingScene);
+        f.Host.Frame();
+        walk.Look("loading");
+        walk.AssertClean();
+    }
+}
