@@ -29,14 +29,16 @@ public class PanelLayerTests
         Assert.Equal(BuildSettings.SalonScene, f.Engine.Scenes.CurrentBuildIndex);
         Assert.True(f.Screens.rateUsPanel.ActiveInHierarchy);
 
-        // Every picture of the question draws above every picture of the win panel.
-        var winImage = winButton.GetComponent<Graphic>()!;
+        // The question draws above the win panel, whose buttons step aside while it is up.
         var card = f.Screens.rateUsPanel.FindChild("card")!.GetComponent<Graphic>()!;
-        Assert.True(card.CurrentCanvas!.SortingOrder > winImage.CurrentCanvas!.SortingOrder);
+        var winCard = f.Screens.levelWinPanel.FindChild("card")!.GetComponent<Graphic>()!;
+        Assert.True(card.CurrentCanvas!.SortingOrder > winCard.CurrentCanvas!.SortingOrder);
+        Assert.False(winButton.ActiveInHierarchy);
 
         f.TapChild(f.Screens.rateUsPanel, "no");
         Assert.False(f.Screens.rateUsPanel.ActiveInHierarchy);
         Assert.True(f.Screens.levelWinPanel.ActiveInHierarchy);
+        Assert.True(winButton.ActiveInHierarchy);
     }
 
     private static bool Within(Platform.Core.SceneObject obj, Platform.Core.SceneObject panel)

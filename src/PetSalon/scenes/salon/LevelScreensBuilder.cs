@@ -32,8 +32,8 @@ internal static class LevelScreensBuilder
         screens.AddComponent<Canvas>(c => c.SortingOrder = 30);
 
         ui.levelWinPanel = Panel(kit, screens, "win", "panel-win");
-        kit.Button("home", "btn-home", ui.levelWinPanel, SceneKit.At(470, 600), ui.home, 3);
-        kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
+        var home = kit.Button("home", "btn-home", ui.levelWinPanel, SceneKit.At(470, 600), ui.home, 3);
+        var retry = kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
         var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
         kit.Pulse(next.Owner, 0.08f);
         var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => { }, 3, 0.8f);
@@ -59,6 +59,14 @@ internal static class LevelScreensBuilder
         rate.OnClick.Clear();
         rate.OnClick.Add(() => ui.rateUsPanel.SetActive(true));
         ui.rateUsPanel.SetParent(screens);
+        // While the question is up the win panel's own buttons step aside, so no dimmed button
+        // peeks out around yes and no for a child to press in vain.
+        SceneObject[] winButtons = [home.Owner, retry.Owner, next.Owner, rate.Owner];
+        ui.rateUsPanel.AddComponent<PanelShown>(p =>
+        {
+            p.shown = () => SetActive(winButtons, false);
+            p.hidden = () => SetActive(winButtons, true);
+        });
 
         ui.congratsPanel = Panel(kit, screens, "coinsReceived", "panel-coins");
         kit.Button("ok", "btn-ok", ui.congratsPanel, SceneKit.At(640, 600), ui.congratsNext, 3);
@@ -71,6 +79,11 @@ internal static class LevelScreensBuilder
     /// it: a panel opened over another (the rate-us question over the win panel) covers it,
     /// buttons included, and its dim takes every press meant for what lies beneath.
     /// </summary>
+    private static void SetActive(SceneObject[] objects, bool active)
+    {
+        foreach (var obj in objects) obj.SetActive(active);
+    }
+
     private static SceneObject Panel(SceneKit kit, SceneObject parent, string name, string picture)
     {
         var panel = kit.Empty(name, parent);
