@@ -11,7 +11,7 @@ namespace PetSalon.Presentation;
 /// The pet answers the child. While a tool held by the finger touches the pet, its eyes close
 /// happily and it bounces a little (squash and stretch), now and then with its own voice; when an
 /// accessory goes on, the same. Left alone for a while it blinks and looks around. When the room's
-/// work is done it makes a proud little jump with hearts. All of it is drawn only: the pictures'
+/// work is done it makes a proud little jump with hearts, in its proud pose. All of it is drawn only: the pictures'
 /// sizes and pivots change, never an object's place or scale, so no spot moves under a tool and
 /// no counter is touched.
 /// </summary>
@@ -56,11 +56,17 @@ public sealed class PetReaction : Component
     /// <summary>The hearts shown over the pet for its proud jump (a template the particle manager copies).</summary>
     public SceneObject? hearts;
 
+    /// <summary>
+    /// The proud pose the body's picture turns into for the jump (paws up), and back after it; null
+    /// where the pet is drawn in pieces that carry overlays of their own (the nail room's painted paws).
+    /// </summary>
+    public Sprite? pose;
+
     /// <summary>Height of the proud jump in world units, and its length in seconds.</summary>
     public float jumpHeight = 0.55f;
     public float jumpTime = 0.6f;
 
-    private Sprite? _happy, _blink, _lookLeft, _lookRight, _proud;
+    private Sprite? _happy, _blink, _lookLeft, _lookRight, _proud, _restPicture;
     private readonly List<Graphic> _graphics = new();
     private readonly List<Vector2> _restPivots = new();
     private Vector2 _bodySize, _faceSize;
@@ -75,6 +81,9 @@ public sealed class PetReaction : Component
     public int Reactions { get; private set; }
 
     public bool Jumped => _jumped;
+
+    /// <summary>The proud jump is under way now.</summary>
+    public bool Jumping => _jumpT >= 0f;
 
     /// <summary>The face shown now; null for the plain one.</summary>
     public Sprite? FaceShown => face.Owner.ActiveSelf ? face.Sprite : null;
@@ -158,6 +167,11 @@ public sealed class PetReaction : Component
 
     private void StartJump()
     {
+        if (_jumpT < 0f && pose != null)
+        {
+            _restPicture = body.Sprite;
+            body.Sprite = pose;
+        }
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
         if (hearts != null && ParticleManager.Instance is { } particles)
@@ -174,6 +188,7 @@ public sealed class PetReaction : Component
         {
             _jumpT = -1f;
             lift = 0f;
+            if (pose != null && body.Sprite == pose) body.Sprite = _restPicture;
         }
         // Every picture of the pet is drawn higher by the lift; none of them moves.
         for (int i = 0; i < _graphics.Count; i++)

@@ -19,7 +19,8 @@ public sealed class PetLayout
         NailHeadArt = prefix + "-nail-head";
         NailPawsArt = prefix + "-nail-paws";
         AccessoriesArt = prefix + "-accessories";
-        PoseArt = [WashArt, DressArt, NailBodyArt, NailHeadArt, NailPawsArt, AccessoriesArt];
+        ProudArt = prefix + "-proud";
+        PoseArt = [WashArt, DressArt, NailBodyArt, NailHeadArt, NailPawsArt, AccessoriesArt, ProudArt];
         var fur = new string[FurPieces];
         for (int i = 0; i < fur.Length; i++) fur[i] = "fur-" + prefix + "-" + (i + 1);
         FurArt = fur;
@@ -36,7 +37,14 @@ public sealed class PetLayout
     public string NailPawsArt { get; }
     public string AccessoriesArt { get; }
 
-    /// <summary>All six pose pictures of the pet.</summary>
+    /// <summary>
+    /// The proud pose shown during the jump at a room's end: standing on its hind legs with both
+    /// front paws up. Head, neck, body and hind legs are those of <see cref="AccessoriesArt"/>, so
+    /// the face, the accessories and the fur layers sit on it where they sit on the other poses.
+    /// </summary>
+    public string ProudArt { get; }
+
+    /// <summary>All seven pose pictures of the pet.</summary>
     public IReadOnlyList<string> PoseArt { get; }
 
     /// <summary>The fur layers of the dressing room, placed at <see cref="DressFur"/> (same index).</summary>

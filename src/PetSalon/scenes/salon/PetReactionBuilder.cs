@@ -33,10 +33,13 @@ internal static class PetReactionBuilder
         {
             int p = pet;
             var wash = gh.washRoomCharacters[pet];
-            Add(kit, wash, wash, pet, hearts, () => towel.waterDropCounter >= WashTargets.Drops(p));
+            // The whole pet is one picture in these rooms: it jumps in its proud pose, whose head and body
+            // are where the other poses have them, so what lies on the pet stays in place.
+            var proud = kit.Sprite(PetAnchors.Layout(pet).ProudArt);
+            Add(kit, wash, wash, pet, hearts, () => towel.waterDropCounter >= WashTargets.Drops(p)).pose = proud;
             var dress = gh.dressingRoomCharacters[pet];
-            Add(kit, dress, dress, pet, hearts, () => trimmer.hairCounter >= 14);
-            // In the nail room the head answers for the paws; the sheep's room closes as its last hoof shines, so it jumps in the next room.
+            Add(kit, dress, dress, pet, hearts, () => trimmer.hairCounter >= 14).pose = proud;
+            // In the nail room the head answers for the paws, and the pet keeps its pieces (the paws carry the nails); the sheep's room closes as its last hoof shines, so it jumps in the next room.
             var head = gh.nailPaintRoomCharactersHead[pet];
             var nails = Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
                 HeadFaceOffset, HeadFaceScale);
@@ -45,6 +48,7 @@ internal static class PetReactionBuilder
             var reaction = Add(kit, dressed, dressed, pet, hearts, () => photo.Snapped);
             reaction.wearing = dressed.GetComponent<AccessorySlots>();
             reaction.jumpOnStart = pet == Pets.Sheep;
+            reaction.pose = proud;
         }
     }
 
