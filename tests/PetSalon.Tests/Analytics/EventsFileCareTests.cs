@@ -20,7 +20,7 @@ public class EventsFileCareTests
     [LinuxFact]
     public void A_pipe_in_place_of_the_events_file_is_set_aside_and_the_events_are_written_to_a_new_file()
     {
-        using var f = new AnalyticsFixture(prepareDataDir: dir => SpecialFiles.MakePipe(Path.Combine(dir, "events.jsonl")));
+        using var f = new AnalyticsFixture(prepareDataDir: dir => NonRegularFiles.MakePipe(Path.Combine(dir, "events.jsonl")));
         SendTwo(f);
 
         Assert.Equal(new[] { "MainMenu_Start", "Game Quit" }, Names(f.FileLines()));

@@ -116,14 +116,14 @@ public class LogFileTests
     public void A_pipe_in_place_of_the_log_is_set_aside_without_blocking()
     {
         using var folder = new TempFolder();
-        SpecialFiles.MakePipe(folder.File("game.log"));
+        NonRegularFiles.MakePipe(folder.File("game.log"));
         using (var log = QuietLog(new List<string>()))
         {
             Assert.True(log.OpenFile(folder.File("game.log")));
             log.Info("after");
         }
 
-        Assert.True(SpecialFiles.Exists(folder.File("game.log.corrupt-20261223T120000Z")));
+        Assert.True(NonRegularFiles.Exists(folder.File("game.log.corrupt-20261223T120000Z")));
         Assert.Contains("not a regular file", File.ReadAllLines(folder.File("game.log"))[0]);
     }
 

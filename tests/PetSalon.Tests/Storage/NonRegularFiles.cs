@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace PetSalon.Tests.Storage;
 
 /// <summary>Puts things other than regular files where the game keeps its files.</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>A named pipe with nobody writing to it: opening it for reading waits for ever.</summary>
     public static void MakePipe(string path)

@@ -3,7 +3,7 @@ using PetSalon.Platform.Storage;
 namespace PetSalon.Tests.Storage;
 
 /// <summary>Settings files that are not regular files, or far too large, and leftovers of saves that never finished.</summary>
-public class SpecialFileTests
+public class NonRegularFileTests
 {
     private const string MovedName = "settings.json.corrupt-20261223T120000Z";
 
@@ -11,7 +11,7 @@ public class SpecialFileTests
     public void A_pipe_in_place_of_the_settings_file_is_set_aside_without_waiting_for_a_writer()
     {
         using var f = new StoreFixture();
-        SpecialFiles.MakePipe(f.SettingsPath);
+        NonRegularFiles.MakePipe(f.SettingsPath);
         var store = f.Open();
         Assert.False(store.HasKey("Coins"));
         var warning = Assert.Single(f.Warnings);
@@ -21,14 +21,14 @@ public class SpecialFileTests
         store.SetInt("Coins", 5);
         store.Flush();
         Assert.Equal(5, f.ReadFile()["Coins"]);
-        Assert.True(SpecialFiles.Exists(f.Folder.File(MovedName)));
+        Assert.True(NonRegularFiles.Exists(f.Folder.File(MovedName)));
     }
 
     [LinuxFact]
     public void A_link_to_dev_zero_is_set_aside_and_never_read()
     {
         using var f = new StoreFixture();
-        SpecialFiles.LinkToZero(f.SettingsPath);
+        NonRegularFiles.LinkToZero(f.SettingsPath);
         var store = f.Open();
         store.SetInt("Coins", 5);
         store.Flush();
