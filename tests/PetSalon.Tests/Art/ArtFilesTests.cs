@@ -112,13 +112,5 @@ public class ArtFilesTests
         return (numbers[2], numbers[3]);
     }
 
-    private static string ArtDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "PetSalon", "art");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("src/PetSalon/art was not found above " + AppContext.BaseDirectory);
-    }
+    private static string ArtDir() => ArtFolder.Dir;
 }

@@ -2,24 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml;
 using PetSalon.Scenes;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace PetSalon.Tests.Art;
 
 public class PetLayoutTests
 {
-    private static readonly string ArtDir = FindArtDir();
-
-    private static string FindArtDir()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var art = Path.Combine(dir.FullName, "src", "PetSalon", "art");
-            if (Directory.Exists(art)) return art;
-        }
-        throw new DirectoryNotFoundException("src/PetSalon/art not found above " + AppContext.BaseDirectory);
-    }
+    private static readonly string ArtDir = ArtFolder.Dir;
 
     private static PetLayout Pet(string prefix) => PetLayouts.All.First(p => p.Prefix == prefix);
 
@@ -149,7 +137,7 @@ public class PetLayoutTests
         var (pose, points) = Set(pet, set);
         if (set == "Accessories") points = [pet.Specs.Position, pet.Muffler.Position, pet.HairClip.Position, pet.Jewellery.Position];
         if (points.Count == 0) return;
-        using var bitmap = Rasterize(pose);
+        using var bitmap = ArtFolder.RasterizePose(pose);
         for (int i = 0; i < points.Count; i++)
         {
             var at = points[i];
@@ -165,18 +153,6 @@ public class PetLayoutTests
             int x = (int)MathF.Round(size.X / 2 + at.X), y = (int)MathF.Round(size.Y / 2 - at.Y);
             Assert.True(bitmap.GetPixel(x, y).Alpha > 200, $"{prefix} {set}[{i}] {points[i]} is not over the pet in {pose}");
         }
-    }
-
-    private static SKBitmap Rasterize(string pose)
-    {
-        using var svg = new SKSvg();
-        Assert.NotNull(svg.Load(Path.Combine(ArtDir, pose + ".svg")));
-        var size = PetLayouts.PoseSizes[pose];
-        var bitmap = new SKBitmap((int)size.X, (int)size.Y);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        canvas.DrawPicture(svg.Picture);
-        return bitmap;
     }
 
     private static Vector2 ViewBoxSize(string path)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PetSalon.Scenes;
-using SkiaSharp;
-using Svg.Skia;
 
 namespace PetSalon.Tests.Art;
 
@@ -37,7 +35,7 @@ public class ProudPoseArtTests
         }
         foreach (var anchor in new[] { pet.Specs, pet.Muffler, pet.HairClip, pet.Jewellery }) points.Add(("accessory", anchor.Position));
 
-        using var bitmap = Rasterize(pet.ProudArt);
+        using var bitmap = ArtFolder.RasterizePose(pet.ProudArt);
         var off = new List<string>();
         foreach (var (what, at) in points)
         {
@@ -52,32 +50,13 @@ public class ProudPoseArtTests
     public void The_proud_pose_is_a_picture_of_its_own_not_a_copy(string prefix)
     {
         var pet = PetLayouts.All.First(p => p.Prefix == prefix);
-        using var proud = Rasterize(pet.ProudArt);
-        using var sitting = Rasterize(pet.AccessoriesArt);
+        using var proud = ArtFolder.RasterizePose(pet.ProudArt);
+        using var sitting = ArtFolder.RasterizePose(pet.AccessoriesArt);
         int differ = 0;
         for (int y = 0; y < proud.Height; y += 2)
             for (int x = 0; x < proud.Width; x += 2)
                 if (Math.Abs(proud.GetPixel(x, y).Alpha - sitting.GetPixel(x, y).Alpha) > 128) differ++;
         // the raised front paws change the silhouette by more than a pair of paws' worth (one sample in a hundred)
         Assert.True(differ > proud.Width * proud.Height / 4 / 100, $"{prefix}: only {differ} samples differ");
-    }
-
-    private static SKBitmap Rasterize(string pose)
-    {
-        string? art = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && art == null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "PetSalon", "art");
-            if (Directory.Exists(candidate)) art = candidate;
-        }
-        Assert.NotNull(art);
-        using var svg = new SKSvg();
-        Assert.NotNull(svg.Load(Path.Combine(art, pose + ".svg")));
-        var size = PetLayouts.PoseSizes[pose];
-        var bitmap = new SKBitmap((int)size.X, (int)size.Y);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        canvas.DrawPicture(svg.Picture);
-        return bitmap;
     }
 }
