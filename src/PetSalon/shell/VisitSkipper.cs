@@ -77,7 +77,9 @@ public static class VisitSkipper
     {
         var player = DemoPlayer.Create(engine, withHand: false);
         player.Hurry();
-        if (stop.StartsWith("minigame", StringComparison.Ordinal))
+        // A room is looked at with its tool let go; a mini-game's finger never rests, so it lifts there.
+        bool arcade = stop.StartsWith("minigame", StringComparison.Ordinal);
+        if (arcade)
         {
             // The mini-games open from their own screen, which the child picks from.
             engine.RunFrame(1f / 60f);
@@ -90,8 +92,6 @@ public static class VisitSkipper
         for (int i = 0; i < limit; i++)
         {
             engine.RunFrame(1f / 60f);
-            // A room is looked at with its tool let go; a mini-game's finger never rests, so it lifts here.
-            bool arcade = stop.StartsWith("minigame", StringComparison.Ordinal);
             if (Reached(engine, stop) && SalonGuide.Next(engine).What != "ok" && (arcade || !engine.Input.PointerHeld))
             {
                 if (engine.Input.PointerHeld) engine.Input.PointerUp(engine.Input.PointerPosition);

@@ -187,8 +187,8 @@ public class CommandLineTests
         using var temp = new TempFolder();
         const string stored = "{\"Coins\": 450, \"CharacterIndex\": 1, \"TermsShown\": 1}";
         File.WriteAllText(temp.File("settings.json"), stored);
-        // A fresh game process starts with every tool counter at its start.
-        PetSalon.Accessories.ToolCounters.ResetAll();
+        // As a new game process would start: every process-wide field fresh.
+        PetSalon.Monkey.FreshProcess.ResetStatics();
         var (code, _) = Run("--headless", "--seconds", "1", "--scene", "4", "--data-dir", temp.Path, option, value);
 
         Assert.Equal(0, code);

@@ -18,8 +18,8 @@ public sealed class GrownUpsWindowTests
 
     private static Engine Game(string dataDir)
     {
-        // As a new game process would: every tool counter at its start, whatever ran before.
-        PetSalon.Accessories.ToolCounters.ResetAll();
+        // As a new game process would start: every process-wide field fresh, whatever ran before.
+        PetSalon.Monkey.FreshProcess.ResetStatics();
         var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, DataDir = dataDir, Seed = 5 });
         SceneRegistry.RegisterAll(engine);
         return engine;
