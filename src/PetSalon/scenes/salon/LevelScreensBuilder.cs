@@ -36,7 +36,8 @@ internal static class LevelScreensBuilder
         var retry = kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
         var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
         kit.Pulse(next.Owner, 0.08f);
-        var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => { }, 3, 0.8f);
+        // The star asks for a rating: the rate-us question opens over the win panel.
+        var rate = kit.Button("rate", "btn-star", ui.levelWinPanel, SceneKit.At(960, 180), () => ui.rateUsPanel.SetActive(true), 3, 0.8f);
 
         ui.levelFailPanel = Panel(kit, screens, "fail", "panel-fail");
         kit.Button("home", "btn-home", ui.levelFailPanel, SceneKit.At(550, 600), ui.homeFail, 3);
@@ -55,10 +56,6 @@ internal static class LevelScreensBuilder
         yes.OnClick.Add(() => ui.rateUsPanel.SetActive(false));
         var no = kit.Button("no", "btn-no", ui.rateUsPanel, SceneKit.At(730, 600), ui.no, 3);
         no.OnClick.Add(() => ui.rateUsPanel.SetActive(false));
-        // The star on the win panel asks for a rating; the panel sits over the win panel.
-        rate.OnClick.Clear();
-        rate.OnClick.Add(() => ui.rateUsPanel.SetActive(true));
-        ui.rateUsPanel.SetParent(screens);
         // While the question is up the win panel's own buttons step aside, so no dimmed button
         // peeks out around yes and no for a child to press in vain.
         SceneObject[] winButtons = [home.Owner, retry.Owner, next.Owner, rate.Owner];
