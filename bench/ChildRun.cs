@@ -22,6 +22,16 @@ public sealed class ChildRun
 
     public double Figure(string name) => _figures.TryGetValue(name, out var v) ? v : double.NaN;
 
+    /// <summary>The figures whose names start with <paramref name="prefix"/>, in the order they came.</summary>
+    public IEnumerable<(string Name, double Value)> FiguresStartingWith(string prefix)
+    {
+        foreach (var (name, value) in _figures)
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) yield return (name[prefix.Length..], value);
+    }
+
+    /// <summary>Adds a figure found elsewhere (in a file the child wrote).</summary>
+    public void Add(string name, double value) => _figures[name] = value;
+
     /// <summary>Runs this program again with <paramref name="args"/> and the extra environment.</summary>
     public static ChildRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -27,6 +27,7 @@ public static class MemoryBench
         var after = new List<double>();
         var managed = new List<double>();
         var textures = new List<double>();
+        var textureMiB = new List<double>();
         string cache = Path.Combine(Path.GetTempPath(), "petsalon-bench-cache-" + Guid.NewGuid().ToString("N"));
         var cold = ChildRun.Start(new[] { ChildCommand, "game", cache });
         for (int i = 0; i < Runs; i++)
@@ -43,6 +44,7 @@ public static class MemoryBench
             after.Add(g.Figure("resident"));
             managed.Add(g.Figure("managed"));
             textures.Add(g.Figure("textures"));
+            textureMiB.Add(g.Figure("texture-mib"));
         }
         var slow = paced ? ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }) : null;
         try { Directory.Delete(cache, recursive: true); }
@@ -51,7 +53,8 @@ public static class MemoryBench
         Console.WriteLine($"memory (median of {Runs}; the game with a warm art cache unless said):");
         Console.WriteLine($"  bare raylib window, peak               {mb,6:0} MiB");
         Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
-        Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB   ({ChildRun.Median(textures):0} textures held)");
+        Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB");
+        Console.WriteLine($"    pixels of the textures held          {ChildRun.Median(textureMiB),6:0} MiB   ({ChildRun.Median(textures):0} textures)");
         Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
         Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
         if (slow != null)
@@ -87,6 +90,7 @@ public static class MemoryBench
                 ChildRun.Report("peak", ChildRun.PeakMiB());
                 ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
                 ChildRun.Report("textures", window.Renderer!.Textures.Live);
+                ChildRun.Report("texture-mib", window.Renderer!.Textures.LiveBytes / 1048576.0);
             }
             else if (engine.Time.UnscaledNow - leftAt >= StaySeconds) window.Stop();
         };

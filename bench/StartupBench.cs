@@ -73,6 +73,11 @@ public static class StartupBench
                 }
             }
             Console.WriteLine("  goals: warm within 1.3 x, cold within 1.6 x of the bare window's time");
+            Console.WriteLine("where the time goes (median ms from the start of Main; the game's own marks, also in its game.log):");
+            Timeline("bare raylib window", bare);
+            foreach (var m in Modes) Timeline("game, " + m.Label, game[m]);
+            foreach (var p in published)
+                foreach (var m in Modes) Timeline("published, " + m.Label, exe[p][m]);
             return 0;
         }
         finally
@@ -81,6 +86,14 @@ public static class StartupBench
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
+    }
+
+    private static void Timeline(string label, List<ChildRun> runs)
+    {
+        var names = runs[0].FiguresStartingWith("mark:").Select(f => f.Name).ToList();
+        if (names.Count == 0) return;
+        var parts = names.Select(n => $"{n.Replace('_', ' ')} {ChildRun.Median(runs.Select(r => r.Figure("mark:" + n)).Where(v => !double.IsNaN(v)).ToList()):0}");
+        Console.WriteLine($"  {label}: {string.Join(", ", parts)}");
     }
 
     // Each published file keeps a warm cache of its own (its version differs from the others').
@@ -98,7 +111,24 @@ public static class StartupBench
         var start = new System.Diagnostics.ProcessStartInfo(published) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
         foreach (var (k, v) in env) start.Environment[k] = v;
-        return ChildRun.StartFile(start);
+        var child = ChildRun.StartFile(start);
+        AddLoggedMarks(child, Path.Combine(run, "data", "game.log"));
+        return child;
+    }
+
+    // A published game cannot print its marks for the benchmark: it logs them as "start-up: main 0 ms, launch 13 ms, …".
+    private static void AddLoggedMarks(ChildRun run, string log)
+    {
+        if (!File.Exists(log)) return;
+        var line = File.ReadLines(log).FirstOrDefault(l => l.Contains("start-up: ", StringComparison.Ordinal));
+        if (line == null) return;
+        foreach (var part in line[(line.IndexOf("start-up: ", StringComparison.Ordinal) + 10)..].Split(", "))
+        {
+            int space = part.LastIndexOf(' ', part.Length - 4);
+            if (space > 0 && part.EndsWith(" ms", StringComparison.Ordinal)
+                && double.TryParse(part.AsSpan(space + 1, part.Length - space - 4), System.Globalization.CultureInfo.InvariantCulture, out double ms))
+                run.Add("mark:" + part[..space].Replace(' ', '_'), ms);
+        }
     }
 
     /// <summary>One child: "bare" (raylib alone) or "game ARGS…" (the game's own command line).</summary>
@@ -106,7 +136,13 @@ public static class StartupBench
     {
         if (args.Length > 1 && args[1] == "game")
         {
+            double atMain = ChildRun.SinceStartMs();
+            PetSalon.Platform.Util.StartupTimeline.Mark("main");
             int code = GameCommandLine.Run(args[2..]);
+            PetSalon.Platform.Util.StartupTimeline.Mark("returned");
+            ChildRun.Report("at-main", atMain);
+            foreach (var (name, ms) in PetSalon.Platform.Util.StartupTimeline.Marks)
+                ChildRun.Report("mark:" + name.Replace(' ', '_'), ms);
             ChildRun.Report("peak", ChildRun.PeakMiB());
             ChildRun.Report("svg-loaded", AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? 1 : 0);
             return code;

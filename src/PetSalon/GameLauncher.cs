@@ -4,6 +4,7 @@ using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Hosting;
 using PetSalon.Platform.Storage;
+using PetSalon.Platform.Util;
 using PetSalon.Platform.Window;
 using PetSalon.Scenes;
 using PetSalon.Sound;
@@ -32,20 +33,18 @@ public static class GameLauncher
     public static int Run(LaunchSettings settings)
     {
         if (settings.Monkey is long events) return RunMonkey(settings, events);
+        StartupTimeline.Mark("launch");
         if (!settings.Headless && DisplayCheck.FindProblem() is string noWindow)
         {
             Console.Error.WriteLine($"error: {noWindow}; run with --headless to play without a window");
             return Failure;
         }
+        StartupTimeline.Mark("display checked");
         using var stop = StopSignals.Listen();
         using var folderLock = PrepareDataDir(settings.DataDir, out string dataDir);
         if (folderLock == null) return Failure;
-        // Slow first-time work starts on worker threads while the engine and first scene are made;
-        // the window's game sounds are made once its first frame is up (see RunWindow).
-        if (settings.Headless) GameSounds.WarmUp();
-        PetSounds.WarmUp();
+        StartupTimeline.Mark("data dir locked");
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
-        if (!settings.Headless) WindowHost.WarmUp(artCache);
 
         var options = new EngineOptions
         {
@@ -61,6 +60,9 @@ public static class GameLauncher
         };
         if (settings.Headless)
         {
+            // Slow first-time work starts on worker threads while the engine and first scene are made.
+            GameSounds.WarmUp();
+            PetSounds.WarmUp();
             using var headless = Build(options, settings, out bool built);
             if (!built) return Failure;
             return Finish(headless, RunHeadless(headless, settings, stop), stop);
@@ -70,14 +72,25 @@ public static class GameLauncher
         // and prepares the first frame; see the README's architecture for what each may touch.
         var build = Task.Run(() =>
         {
+            // Slow first-time work starts on more workers first; the game sounds are made once the
+            // first frame is up (see RunWindow).
+            PetSounds.WarmUp();
+            WindowHost.WarmUp(artCache);
+            StartupTimeline.Mark("warm-ups started");
             var e = Build(options, settings, out bool ok);
             if (!ok) return (e, (WindowHost?)null);
             var h = MakeWindowHost(e, settings, artCache);
             h.PrepareFirstFrame();
+            StartupTimeline.Mark("engine and first scene built");
+            // The sound device needs no window: it starts here too, rather than after the window is up.
+            if (!settings.Mute) e.Audio.Backend = new RaylibAudioBackend(e.Log, Raylib_cs.TraceLogLevel.Warning);
+            StartupTimeline.Mark("audio device open");
             return (e, h);
         });
         WindowHost.Open(WindowSettingsFor(settings, 0, artCache));
+        StartupTimeline.Mark("window open");
         var (engine, host) = build.GetAwaiter().GetResult(); // the hand-over: from here on all of it is this thread's
+        StartupTimeline.Mark("handed over");
         using (engine)
         {
             if (host == null)
@@ -121,6 +134,7 @@ public static class GameLauncher
     {
         if (stop.Received is string signal) engine.Log.Info($"stopped by {signal}; saving and closing");
         engine.Settings.Flush();
+        StartupTimeline.Mark("settings saved");
         return code;
     }
 
@@ -201,6 +215,8 @@ public static class GameLauncher
         // In the window a player closes the adverts; only the headless loop lets them close by themselves.
         engine.Ads.ClosesByItself = false;
         engine.Device.LaunchesBrowser = true;
+        // A frame never waits for the disk: the automatic saves are written by a worker.
+        engine.Settings.SavesInBackground = true;
         // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.
         return new WindowHost(engine, WindowSettingsFor(settings, engine.Time.UnscaledNow, artCache)) { DisplayLost = () => EndWithoutDisplay(engine) };
     }
@@ -220,15 +236,19 @@ public static class GameLauncher
     /// <summary>The one place the window host is run (main thread).</summary>
     private static int RunWindow(Engine engine, WindowHost host, LaunchSettings settings, StopSignals stop)
     {
-        if (!settings.Mute) engine.Audio.Backend = new RaylibAudioBackend(engine.Log, Raylib_cs.TraceLogLevel.Warning);
         // Nothing is heard on the splash's first screen: the sounds are made after it, within a tenth of a second.
         host.FrameShown += frame =>
         {
-            if (frame == 1) GameSounds.WarmUp();
+            if (frame != 1) return;
+            StartupTimeline.Mark("first frame shown");
+            engine.Log.Info("start-up: " + StartupTimeline.Describe());
+            GameSounds.WarmUp();
         };
         stop.Raised += host.Stop;
         if (stop.Requested) host.Stop();
-        return host.Run();
+        int code = host.Run();
+        StartupTimeline.Mark("window closed");
+        return code;
     }
 
     /// <summary>The display went away (logout): the end of a quit, without the window, then the process ends.</summary>

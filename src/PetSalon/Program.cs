@@ -4,5 +4,9 @@ namespace PetSalon;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Run(args);
+    public static int Main(string[] args)
+    {
+        Platform.Util.StartupTimeline.Mark("main");
+        return GameCommandLine.Run(args);
+    }
 }

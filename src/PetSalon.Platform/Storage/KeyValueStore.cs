@@ -15,6 +15,9 @@ namespace PetSalon.Platform.Storage;
 /// A damaged file never stops the game: what could be read is kept and the file is moved aside;
 /// one that holds values that are not integers is copied aside before it is first rewritten.
 /// Only a regular file of at most <see cref="GameFiles.ReadLimit"/> bytes is read.
+/// With <see cref="SavesInBackground"/> the automatic saves are written by a worker thread from a
+/// copy of the values, one at a time, so a frame never waits for the disk; <see cref="Flush"/>
+/// always writes before it returns.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -30,6 +33,7 @@ public sealed class KeyValueStore
     private bool _keepOriginal;
     private DateTime _lastSave = DateTime.MinValue;
     private string? _tempPath;
+    private Task<bool>? _writing;
 
     /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
     public KeyValueStore(string? filePath, GameLog log, IClock clock, bool readOnly = false)
@@ -51,7 +55,13 @@ public sealed class KeyValueStore
     public bool ReadOnly { get; }
 
     /// <summary>Changes not yet written to the disk.</summary>
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _dirty || _writing != null;
+
+    /// <summary>
+    /// Automatic saves are written on a worker thread (the window's game, where a frame must not wait
+    /// for the disk); off, they are written at once on the calling thread.
+    /// </summary>
+    public bool SavesInBackground { get; set; }
 
     /// <summary>Called with the temporary file's path once it is complete, just before it replaces the settings file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -73,13 +83,16 @@ public sealed class KeyValueStore
     /// <summary>Writes the store to the disk now (when the file does not already hold exactly these values).</summary>
     public void Flush()
     {
+        FinishWriting(wait: true);
         if (FilePath == null || ReadOnly)
         {
             _dirty = false;
             return;
         }
         if (_fileMatches && !_dirty) return;
-        Save(FilePath);
+        _dirty = false;
+        if (!Save(FilePath, Snapshot())) _dirty = true;
+        else _fileMatches = true;
     }
 
     /// <summary>
@@ -88,14 +101,53 @@ public sealed class KeyValueStore
     /// </summary>
     public void SaveIfDirty()
     {
+        if (_writing != null && !FinishWriting(wait: false)) return;
         if (!_dirty) return;
         if (_clock.UtcNow - _lastSave < SaveInterval) return;
-        Flush();
+        if (!SavesInBackground || FilePath == null || ReadOnly)
+        {
+            Flush();
+            return;
+        }
+        StartWriting(FilePath);
+    }
+
+    // Its own method: the lambda's captured copy is made only when a save starts, not on every frame's check.
+    private void StartWriting(string path)
+    {
+        // The copy is taken here, on the thread that changes the values; the worker only writes it.
+        var values = Snapshot();
+        _dirty = false;
+        _lastSave = _clock.UtcNow;
+        _writing = Task.Run(() => Save(path, values));
+    }
+
+    /// <summary>Takes in the result of a background save; false while it is still being written (and not waited for).</summary>
+    private bool FinishWriting(bool wait)
+    {
+        var writing = _writing;
+        if (writing == null) return true;
+        if (!writing.IsCompleted && !wait) return false;
+        bool saved = writing.GetAwaiter().GetResult();
+        _writing = null;
+        if (!saved) _dirty = true; // not on the disk: the next save tries again
+        else if (!_dirty) _fileMatches = true; // nothing changed while it was written
+        return true;
+    }
+
+    private KeyValuePair<string, int>[] Snapshot()
+    {
+        var values = new KeyValuePair<string, int>[_values.Count];
+        int i = 0;
+        foreach (var pair in _values) values[i++] = pair;
+        Array.Sort(values, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return values;
     }
 
     // ---- writing ----
 
-    private void Save(string path)
+    // One save at a time (the background one is always taken in before the next starts); true when the file holds the values.
+    private bool Save(string path, KeyValuePair<string, int>[] values)
     {
         _lastSave = _clock.UtcNow;
         string temp = _tempPath = path + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
@@ -105,32 +157,30 @@ public sealed class KeyValueStore
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                WriteJson(stream);
+                WriteJson(stream, values);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
             if (_keepOriginal) KeepOriginal(path);
             File.Move(temp, path, overwrite: true);
-            _dirty = false;
-            _fileMatches = true;
             if (_writeFailing) _log.Info($"settings saved to {path} again");
             _writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             // The values stay in memory and dirty; the next save tries again. One warning per run of failures.
             if (!_writeFailing) _log.Warning($"cannot save settings to {path}: {OneLine(e.Message)}; keeping them in memory");
             _writeFailing = true;
+            return false;
         }
     }
 
-    private void WriteJson(Stream stream)
+    private static void WriteJson(Stream stream, KeyValuePair<string, int>[] values)
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
-        for (int i = 0; i < keys.Count; i++) writer.WriteNumber(keys[i], _values[keys[i]]);
+        for (int i = 0; i < values.Length; i++) writer.WriteNumber(values[i].Key, values[i].Value);
         writer.WriteEndObject();
         writer.Flush();
     }

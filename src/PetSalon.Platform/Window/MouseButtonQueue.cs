@@ -28,6 +28,7 @@ internal static unsafe class MouseButtonQueue
     private static nint _setCallback;
     private static nint _currentContext;
     private static bool _looked;
+    private static readonly object LookGate = new();
 
     /// <summary>One press or release.</summary>
     public readonly struct Change(bool down, Vector2 position)
@@ -63,16 +64,25 @@ internal static unsafe class MouseButtonQueue
         return true;
     }
 
+    /// <summary>
+    /// Finds GLFW's functions without installing anything (reading raylib's symbol table takes a few
+    /// milliseconds); any thread may call it, so the launcher does it while the window opens.
+    /// </summary>
+    public static void LookUp() => Find();
+
     private static bool Find()
     {
-        if (_looked) return _setCallback != 0;
-        _looked = true;
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return false;
-        var found = ElfSymbolTable.Resolve(library, "InitWindow", "CloseWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
-        if (found == null) return false;
-        _setCallback = found[0];
-        _currentContext = found[1];
-        return true;
+        lock (LookGate)
+        {
+            if (_looked) return _setCallback != 0;
+            _looked = true;
+            if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return false;
+            var found = ElfSymbolTable.Resolve(library, "InitWindow", "CloseWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+            if (found == null) return false;
+            _setCallback = found[0];
+            _currentContext = found[1];
+            return true;
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

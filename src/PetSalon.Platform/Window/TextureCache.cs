@@ -34,6 +34,9 @@ internal sealed class TextureCache : IDisposable
         public bool HasTexture;
         public bool Failed;
 
+        /// <summary>Bytes of pixels in the current texture, its smaller levels included.</summary>
+        public long Bytes;
+
         /// <summary>The current texture hides whatever lies under it.</summary>
         public bool Opaque;
 
@@ -81,6 +84,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Textures held now.</summary>
     public int Live { get; private set; }
+
+    /// <summary>Bytes of pixels in the textures held now.</summary>
+    public long LiveBytes { get; private set; }
 
     /// <summary>Seconds a texture is kept while no frame draws it.</summary>
     public double ReleaseAfterSeconds { get; set; } = DefaultReleaseAfterSeconds;
@@ -169,6 +175,8 @@ internal sealed class TextureCache : IDisposable
                 Raylib.UnloadTexture(e.Texture);
                 e.HasTexture = false;
                 e.Texture = default;
+                LiveBytes -= e.Bytes;
+                e.Bytes = 0;
                 Releases++;
                 Live--;
                 continue;
@@ -215,6 +223,8 @@ internal sealed class TextureCache : IDisposable
         Uploads++;
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
         else Live++;
+        LiveBytes += raster.Pixels.Length - e.Bytes;
+        e.Bytes = raster.Pixels.Length;
         e.Texture = texture;
         e.HasTexture = true;
         e.Opaque = raster.IsOpaque;
@@ -255,6 +265,7 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < _all.Count; i++)
             if (_all[i].HasTexture) Raylib.UnloadTexture(_all[i].Texture);
         Live = 0;
+        LiveBytes = 0;
         _all.Clear();
         _entries.Clear();
         if (_hasPlaceholder) Raylib.UnloadTexture(_placeholder);

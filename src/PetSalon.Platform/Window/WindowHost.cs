@@ -35,10 +35,17 @@ public sealed class WindowHost
 
     /// <summary>
     /// Starts making the window icon on a worker thread: from the art cache when it holds it, otherwise
-    /// with the vector-art renderer, which also gets that slow first load done early. The launcher may
-    /// call this first thing, before it builds scenes; the host calls it anyway.
+    /// with the vector-art renderer, which also gets that slow first load done early; and looks up the
+    /// mouse button queue's functions on another. The launcher may call this first thing, before it
+    /// builds scenes; the host calls it anyway.
     /// </summary>
-    public static void WarmUp(ArtCache? cache = null) => _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
+    public static void WarmUp(ArtCache? cache = null)
+    {
+        _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
+        _lookUp ??= Task.Run(MouseButtonQueue.LookUp);
+    }
+
+    private static Task? _lookUp;
 
     public Engine Engine => _engine;
 

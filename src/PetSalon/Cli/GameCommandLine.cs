@@ -147,6 +147,7 @@ public sealed class GameCommandLine
     {
         var cli = new GameCommandLine();
         var parse = cli.Root.Parse(args);
+        Platform.Util.StartupTimeline.Mark("command line read");
         if (parse.Errors.Count > 0)
         {
             Console.Error.WriteLine("error: " + OneLine(parse.Errors));

@@ -25,5 +25,6 @@ public static class FreshProcess
         CatHandler._instance = null;
         AdsManagerWrapper.Instance = null;
         FbAnalytics.ins = null;
+        PetSalon.Platform.Util.StartupTimeline.Clear();
     }
 }

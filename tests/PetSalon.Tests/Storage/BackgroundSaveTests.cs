@@ -1,0 +1,101 @@
+namespace PetSalon.Tests.Storage;
+
+/// <summary>The window's game writes its automatic saves on a worker: a frame never waits for the disk, and nothing is lost.</summary>
+public class BackgroundSaveTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public void The_frame_goes_on_while_the_disk_is_slow_and_every_change_reaches_the_file()
+    {
+        using var f = new StoreFixture();
+        var store = f.Open();
+        store.SavesInBackground = true;
+        using var writing = new ManualResetEventSlim();
+        using var diskFree = new ManualResetEventSlim();
+        store.BeforeReplace = _ =>
+        {
+            writing.Set();
+            Assert.True(diskFree.Wait(Wait));
+        };
+
+        store.SetInt("Coins", 100);
+        store.SaveIfDirty(); // returns although the save cannot finish yet
+        Assert.True(writing.Wait(Wait));
+        store.SetInt("Coins", 140);
+        store.SetInt("Bowl", 1);
+        f.Clock.Advance(TimeSpan.FromSeconds(5));
+        store.SaveIfDirty(); // the first save is still being written: nothing starts beside it
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(f.SettingsPath));
+
+        diskFree.Set();
+        store.Flush();
+
+        Assert.Equal(new Dictionary<string, int> { ["Bowl"] = 1, ["Coins"] = 140 }, f.ReadFile());
+        Assert.False(store.IsDirty);
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(f.Folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_change_made_while_a_save_is_written_goes_into_the_next_automatic_save()
+    {
+        using var f = new StoreFixture();
+        var store = f.Open();
+        store.SavesInBackground = true;
+        using var diskFree = new ManualResetEventSlim();
+        store.BeforeReplace = _ => Assert.True(diskFree.Wait(Wait));
+
+        store.SetInt("Coins", 100);
+        store.SaveIfDirty();
+        store.SetInt("Coins", 60);
+        diskFree.Set();
+        WaitUntil(() => File.Exists(f.SettingsPath) && f.ReadFile()["Coins"] == 100);
+
+        f.Clock.Advance(TimeSpan.FromSeconds(2));
+        store.SaveIfDirty(); // takes in the finished save; the change is still to be written
+        f.Clock.Advance(TimeSpan.FromSeconds(2));
+        store.SaveIfDirty();
+        WaitUntil(() => f.ReadFile()["Coins"] == 60);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(60, f.ReadFile()["Coins"]);
+    }
+
+    [Fact]
+    public void A_background_save_that_fails_is_tried_again_and_warns_once()
+    {
+        using var f = new StoreFixture();
+        var store = f.Open();
+        store.SavesInBackground = true;
+        int failures = 2;
+        store.BeforeReplace = _ =>
+        {
+            if (Interlocked.Decrement(ref failures) >= 0) throw new IOException("disk full");
+        };
+
+        store.SetInt("Coins", 100);
+        for (int i = 0; i < 40 && !(File.Exists(f.SettingsPath) && !store.IsDirty); i++)
+        {
+            store.SaveIfDirty();
+            Thread.Sleep(20);
+            f.Clock.Advance(TimeSpan.FromSeconds(1));
+            store.SaveIfDirty();
+        }
+
+        Assert.Equal(100, f.ReadFile()["Coins"]);
+        Assert.False(store.IsDirty);
+        Assert.Single(f.Warnings);
+        Assert.Contains(f.Lines, l => l.Contains("saved to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
+    }
+
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Wait) Assert.Fail("the background save never finished");
+            Thread.Sleep(5);
+        }
+    }
+}
