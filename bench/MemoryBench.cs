@@ -61,6 +61,9 @@ public static class MemoryBench
         {
             double sp = slow.Figure("peak");
             Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held)");
+            Console.WriteLine("    leaving each room: resident / peak so far / managed heap / texture pixels, MiB");
+            foreach (var room in VisitSkipper.Stops)
+                Console.WriteLine($"    {room,-12} {slow.Figure($"room:{room}:resident"),6:0} {slow.Figure($"room:{room}:peak"),6:0} {slow.Figure($"room:{room}:managed"),6:0} {slow.Figure($"room:{room}:textures"),6:0}");
         }
         return 0;
     }
@@ -80,12 +83,14 @@ public static class MemoryBench
             {
                 bool next = paced ? engine.Time.UnscaledNow - arrived >= PacedSecondsPerRoom : frame % FramesPerRoom == 0;
                 if (!next) return;
+                if (paced && stop > 0) ReportRoom(VisitSkipper.Stops[stop - 1], window);
                 VisitSkipper.Run(engine, VisitSkipper.Stops[stop++]);
                 arrived = engine.Time.UnscaledNow;
                 return;
             }
             if (leftAt < 0)
             {
+                if (paced) ReportRoom(VisitSkipper.Stops[^1], window);
                 leftAt = engine.Time.UnscaledNow;
                 ChildRun.Report("peak", ChildRun.PeakMiB());
                 ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
@@ -97,5 +102,14 @@ public static class MemoryBench
         int code = window.Run();
         ChildRun.Report("resident", ChildRun.ResidentMiB());
         return code;
+    }
+
+    // Child side, at a child's pace: what the game holds as it leaves a room.
+    private static void ReportRoom(string room, WindowHost window)
+    {
+        ChildRun.Report($"room:{room}:resident", ChildRun.ResidentMiB());
+        ChildRun.Report($"room:{room}:peak", ChildRun.PeakMiB());
+        ChildRun.Report($"room:{room}:managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
+        ChildRun.Report($"room:{room}:textures", window.Renderer!.Textures.LiveBytes / 1048576.0);
     }
 }

@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // As the game itself does, first thing.
+        PetSalon.Platform.Util.NativeHeap.ReturnLargeBlocks();
         switch (args.Length > 0 ? args[0] : "")
         {
             case "pointer":

@@ -22,6 +22,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>How far the wanted scale may drift from a texture's before it is redone.</summary>
     public const float RescaleThreshold = 1.25f;
 
+    /// <summary>
+    /// Raster scales are rounded up to steps of this many per doubling, so that a picture drawn at
+    /// nearly the same size from one run to the next is rasterized at exactly the same size, and the
+    /// art cache holds it.
+    /// </summary>
+    public const int ScaleStepsPerDoubling = 16;
+
     /// <summary>Default time a texture is kept without being drawn.</summary>
     public const double DefaultReleaseAfterSeconds = 10;
 
@@ -42,6 +49,9 @@ internal sealed class TextureCache : IDisposable
 
         /// <summary>Texture pixels per design pixel of the current texture.</summary>
         public float RasterScale;
+
+        /// <summary>The (stepped) scale the current texture was asked for.</summary>
+        public float DoneScale;
 
         /// <summary>Largest on-screen size seen, relative to the window scale (at least 1).</summary>
         public float PeakFactor = 1f;
@@ -182,12 +192,20 @@ internal sealed class TextureCache : IDisposable
                 continue;
             }
             float wanted = WantedScale(e);
-            if (wanted > e.RasterScale * RescaleThreshold || wanted * RescaleThreshold < e.RasterScale)
+            if (wanted > e.DoneScale * RescaleThreshold || wanted * RescaleThreshold < e.DoneScale)
                 Start(e, wanted);
         }
     }
 
-    private float WantedScale(Entry e) => _viewScale * MathF.Max(1f, e.PeakFactor);
+    private float WantedScale(Entry e) => StepScale(_viewScale * MathF.Max(1f, e.PeakFactor));
+
+    /// <summary>The scale rounded up to the next step (a scale a hair above a step stays on it).</summary>
+    public static float StepScale(float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale)) return 1f;
+        float steps = MathF.Ceiling(MathF.Log2(scale) * ScaleStepsPerDoubling - 0.02f);
+        return MathF.Pow(2f, steps / ScaleStepsPerDoubling);
+    }
 
     private void Start(Entry e, float scale)
     {
@@ -228,6 +246,7 @@ internal sealed class TextureCache : IDisposable
         e.Texture = texture;
         e.HasTexture = true;
         e.Opaque = raster.IsOpaque;
+        e.DoneScale = e.JobScale;
         e.RasterScale = raster.Width / MathF.Max(1f, e.Sprite.Width);
         if (e.RasterScale < e.JobScale * 0.99f) e.RasterScale = e.JobScale; // capped at the largest side: do not ask again
     }

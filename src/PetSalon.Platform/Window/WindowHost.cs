@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using PetSalon.Platform.Core;
 using Raylib_cs;
-using SkiaSharp;
 
 namespace PetSalon.Platform.Window;
 
@@ -129,6 +128,7 @@ public sealed class WindowHost
         }
         finally
         {
+            FinishSaves();
             _engine.Capture.Supported = false;
             _renderer?.Dispose();
             _renderer = null;
@@ -240,37 +240,72 @@ public sealed class WindowHost
             _screenshotRequest = null;
             SaveScreen(path);
         }
-        if (_engine.Capture.TakeRequest() is string asked) SaveScreen(asked);
+        if (_engine.Capture.TakeRequest() is string asked) SaveScreen(asked, inBackground: true);
     }
 
-    // Reads back what this frame drew (before the buffers swap) and writes it as PNG.
-    private unsafe void SaveScreen(string path)
+    // Reads back what this frame drew (before the buffers swap) and writes it as PNG: at once for a
+    // screenshot asked for by the command line or a test, on a worker for the game's own photos, so
+    // the frame of the photo's flash does not wait for the encoding.
+    private unsafe void SaveScreen(string path, bool inBackground = false)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte[] pixels;
+        int width = image.Width, height = image.Height;
         try
         {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var pixels = SKImage.FromPixelCopy(info, (IntPtr)image.Data, image.Width * 4);
-            using var png = pixels?.Encode(SKEncodedImageFormat.Png, 100);
-            if (png == null)
-            {
-                _engine.Log.Error($"cannot save the screenshot {path}: the frame could not be encoded");
-                return;
-            }
-            using (var file = File.Create(full)) png.SaveTo(file);
-            _engine.Log.Info($"screenshot saved: {full}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _engine.Log.Error($"cannot save the screenshot {path}: {e.Message}");
+            pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        var log = _engine.Log;
+        if (!inBackground)
+        {
+            WritePng(path, pixels, width, height, log);
+            return;
+        }
+        _pendingSaves.RemoveAll(t => t.IsCompleted);
+        _pendingSaves.Add(Task.Run(() => WritePng(path, pixels, width, height, log)));
+    }
+
+    private readonly List<Task> _pendingSaves = new();
+
+    // Any thread: the file appears whole or not at all.
+    private static void WritePng(string path, byte[] pixels, int width, int height, Logging.GameLog log)
+    {
+        string? temp = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            temp = full + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                PngWriter.Write(file, pixels, width, height);
+            File.Move(temp, full, overwrite: true);
+            temp = null;
+            log.Info($"screenshot saved: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"cannot save the screenshot {path}: {e.Message}");
+        }
+        finally
+        {
+            if (temp != null)
+            {
+                try { File.Delete(temp); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Waits for the photos still being written.</summary>
+    private void FinishSaves()
+    {
+        foreach (var t in _pendingSaves) t.Wait();
+        _pendingSaves.Clear();
     }
 }

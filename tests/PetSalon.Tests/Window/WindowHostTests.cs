@@ -300,8 +300,11 @@ public sealed class WindowHostTests : IDisposable
 
         Assert.Equal(5, scales.Count);
         Assert.Equal(1f, scales[0], 2);
-        Assert.Equal(0.547f, scales[1], 2);
-        Assert.Equal(0.547f, scales[3], 2);
+        // Redrawn at the window's scale, rounded up to the next raster step.
+        float small = TextureCache.StepScale(700f / 1280f);
+        Assert.InRange(small, 0.547f, 0.547f * 1.05f);
+        Assert.Equal(small, scales[1], 2);
+        Assert.Equal(small, scales[3], 2);
         Assert.Equal(1f, scales[4], 2);
         using var image = new Shot(shot);
         Assert.Equal((700, 600), (image.Width, image.Height));
