@@ -18,23 +18,34 @@ public static class BusyFrameBench
 
     public static int Run()
     {
-        Moment("wash room, foam under the shower", engine => SalonMoments.FoamUnderTheShower(engine, Pets.Cat), Pets.Cat);
-        Moment("accessories room under confetti", engine => SalonMoments.ConfettiOverAccessories(engine), Pets.Dog);
+        Moment("wash room, foam under the shower", engine => SalonMoments.FoamUnderTheShower(engine, Pets.Cat), Pets.Cat, null);
+        // The confetti falls for three seconds: game time runs at a quarter of a 60 Hz frame per
+        // frame, so every measured frame is under the confetti whatever the machine's speed.
+        Moment("accessories room under confetti", engine => SalonMoments.ConfettiOverAccessories(engine), Pets.Dog, 1f / 240f);
         FrameDrawBench.Run();
         return 0;
     }
 
-    private static void Moment(string title, Action<Engine> setUp, int pet)
+    private static void Moment(string title, Action<Engine> setUp, int pet, float? gameSecondsPerFrame)
     {
         using var engine = SalonMoments.Salon(pet);
         setUp(engine);
         var window = new WindowHost(engine, new WindowSettings { VSync = false }) { MaxFrames = Warmup + Measured };
+        if (gameSecondsPerFrame is float fixedStep) window.Driver = () => fixedStep;
         double drawSum = 0, bareMs = 0;
         long started = 0, allocStart = 0, allocEnd = 0;
-        int drawn = 0;
+        int drawn = 0, allocating = 0;
+        long largest = 0, previous = 0;
         var quads = new List<VisibleQuad>();
         window.FrameShown = frame =>
         {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (frame > Warmup && now > previous)
+            {
+                allocating++;
+                largest = Math.Max(largest, now - previous);
+            }
+            previous = now;
             if (frame == Warmup)
             {
                 started = Stopwatch.GetTimestamp();
@@ -53,7 +64,7 @@ public static class BusyFrameBench
                 Console.WriteLine($"  game, whole frame       {gameMs,8:0.000} ms   (drawing, CPU side {drawSum / Measured * 1000.0:0.000} ms)");
                 Console.WriteLine($"  bare, same quads        {bareMs,8:0.000} ms");
                 Console.WriteLine($"  ratio game / bare       {gameMs / bareMs,8:0.00} x   (goal: within 1.10 x)");
-                Console.WriteLine($"  allocated               {(allocEnd - allocStart) / (double)Measured,8:0.0} bytes per frame");
+                Console.WriteLine($"  allocated               {(allocEnd - allocStart) / (double)Measured,8:0.0} bytes per frame   ({allocating} of {Measured} frames allocated anything; the most in one frame {largest} B)");
             }
         };
         window.Run();

@@ -33,7 +33,13 @@ public sealed class KeyValueStore
     private bool _keepOriginal;
     private DateTime _lastSave = DateTime.MinValue;
     private string? _tempPath;
-    private Task<bool>? _writing;
+    private KeyValuePair<string, int>[] _snapshot = Array.Empty<KeyValuePair<string, int>>();
+    private KeyValuePair<string, int>[]? _writerValues;
+    private Thread? _writer;
+    private readonly AutoResetEvent _writeStart = new(false);
+    private readonly ManualResetEventSlim _writeDone = new(true);
+    private volatile bool _writeSucceeded;
+    private bool _writePending;
 
     /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
     public KeyValueStore(string? filePath, GameLog log, IClock clock, bool readOnly = false)
@@ -55,7 +61,7 @@ public sealed class KeyValueStore
     public bool ReadOnly { get; }
 
     /// <summary>Changes not yet written to the disk.</summary>
-    public bool IsDirty => _dirty || _writing != null;
+    public bool IsDirty => _dirty || _writePending;
 
     /// <summary>
     /// Automatic saves are written on a worker thread (the window's game, where a frame must not wait
@@ -91,17 +97,18 @@ public sealed class KeyValueStore
         }
         if (_fileMatches && !_dirty) return;
         _dirty = false;
-        if (!Save(FilePath, Snapshot())) _dirty = true;
+        if (!Save(FilePath, TakeSnapshot())) _dirty = true;
         else _fileMatches = true;
     }
 
     /// <summary>
     /// The automatic save, cheap enough to call every frame: writes when something changed and the
-    /// last save is at least <see cref="SaveInterval"/> ago.
+    /// last save is at least <see cref="SaveInterval"/> ago. In the background it allocates nothing
+    /// on the calling thread either: the copy goes into a kept array and one writer thread waits for it.
     /// </summary>
     public void SaveIfDirty()
     {
-        if (_writing != null && !FinishWriting(wait: false)) return;
+        if (_writePending && !FinishWriting(wait: false)) return;
         if (!_dirty) return;
         if (_clock.UtcNow - _lastSave < SaveInterval) return;
         if (!SavesInBackground || FilePath == null || ReadOnly)
@@ -109,39 +116,57 @@ public sealed class KeyValueStore
             Flush();
             return;
         }
-        StartWriting(FilePath);
-    }
-
-    // Its own method: the lambda's captured copy is made only when a save starts, not on every frame's check.
-    private void StartWriting(string path)
-    {
-        // The copy is taken here, on the thread that changes the values; the worker only writes it.
-        var values = Snapshot();
+        // The copy is taken here, on the thread that changes the values; the writer only writes it.
+        _writerValues = TakeSnapshot();
         _dirty = false;
         _lastSave = _clock.UtcNow;
-        _writing = Task.Run(() => Save(path, values));
+        _writePending = true;
+        _writeDone.Reset();
+        EnsureWriter().Set();
     }
 
     /// <summary>Takes in the result of a background save; false while it is still being written (and not waited for).</summary>
     private bool FinishWriting(bool wait)
     {
-        var writing = _writing;
-        if (writing == null) return true;
-        if (!writing.IsCompleted && !wait) return false;
-        bool saved = writing.GetAwaiter().GetResult();
-        _writing = null;
-        if (!saved) _dirty = true; // not on the disk: the next save tries again
+        if (!_writePending) return true;
+        if (!_writeDone.IsSet)
+        {
+            if (!wait) return false;
+            _writeDone.Wait();
+        }
+        _writePending = false;
+        if (!_writeSucceeded) _dirty = true; // not on the disk: the next save tries again
         else if (!_dirty) _fileMatches = true; // nothing changed while it was written
         return true;
     }
 
-    private KeyValuePair<string, int>[] Snapshot()
+    private AutoResetEvent EnsureWriter()
     {
-        var values = new KeyValuePair<string, int>[_values.Count];
+        if (_writer != null) return _writeStart;
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "settings writer" };
+        _writer.Start();
+        return _writeStart;
+    }
+
+    // The writer thread: one save at a time, each from the copy the game's thread left for it.
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            _writeStart.WaitOne();
+            _writeSucceeded = Save(FilePath!, _writerValues!);
+            _writeDone.Set();
+        }
+    }
+
+    // The values (put in key order by the save), in an array kept from one save to the next (it is only refilled while
+    // no save is using it); a new one only when the number of keys changed.
+    private KeyValuePair<string, int>[] TakeSnapshot()
+    {
+        if (_snapshot.Length != _values.Count) _snapshot = new KeyValuePair<string, int>[_values.Count];
         int i = 0;
-        foreach (var pair in _values) values[i++] = pair;
-        Array.Sort(values, (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return values;
+        foreach (var pair in _values) _snapshot[i++] = pair;
+        return _snapshot;
     }
 
     // ---- writing ----
@@ -149,6 +174,7 @@ public sealed class KeyValueStore
     // One save at a time (the background one is always taken in before the next starts); true when the file holds the values.
     private bool Save(string path, KeyValuePair<string, int>[] values)
     {
+        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         _lastSave = _clock.UtcNow;
         string temp = _tempPath = path + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try

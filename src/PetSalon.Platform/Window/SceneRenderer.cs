@@ -69,6 +69,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Graphics of the last frame left out because an opaque graphic drawn later hides the whole view.</summary>
     public int CoveredCount { get; private set; }
 
+    /// <summary>The last frame's graphics hide the whole view, so its plain background was not filled in.</summary>
+    public bool ViewHidden { get; private set; }
+
     /// <summary>Seconds the last frame spent walking the scene and laying graphics out (before any draw call).</summary>
     public double LayoutSeconds { get; private set; }
 
@@ -103,7 +106,8 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(BarColor);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, ViewBackground);
+        // A room's opaque picture over the whole view hides the plain background: no need to fill it in first.
+        if (!ViewHidden) Raylib.DrawRectangle(layout.X, layout.Y, layout.Width, layout.Height, ViewBackground);
         Raylib.BeginScissorMode(layout.X, layout.Y, layout.Width, layout.Height);
         for (int i = 0; i < _count; i++) DrawItemNow(ref _items[i]);
         Raylib.EndScissorMode();
@@ -191,9 +195,10 @@ internal sealed class SceneRenderer : IDisposable
     private void DropCovered(in ViewLayout layout)
     {
         int cover = -1;
-        for (int i = _count - 1; i > 0 && cover < 0; i--)
+        for (int i = _count - 1; i >= 0 && cover < 0; i--)
             if (HidesView(_items[i], layout)) cover = i;
         CoveredCount = Math.Max(0, cover);
+        ViewHidden = cover >= 0;
         if (cover <= 0) return;
         Array.Copy(_items, cover, _items, 0, _count - cover);
         Array.Clear(_items, _count - cover, cover);

@@ -1,3 +1,5 @@
+using PetSalon.Platform.Storage;
+
 namespace PetSalon.Tests.Storage;
 
 /// <summary>The window's game writes its automatic saves on a worker: a frame never waits for the disk, and nothing is lost.</summary>
@@ -87,6 +89,40 @@ public class BackgroundSaveTests
         Assert.False(store.IsDirty);
         Assert.Single(f.Warnings);
         Assert.Contains(f.Lines, l => l.Contains("saved to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_background_save_allocates_nothing_on_the_game_thread()
+    {
+        using var f = new StoreFixture();
+        var store = f.Open();
+        store.SavesInBackground = true;
+        store.SetInt("Coins", 1);
+        store.SetInt("corner.playedSeconds", 1);
+        SaveAndWait(store, f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int second = 2; second <= 6; second++)
+        {
+            store.SetInt("corner.playedSeconds", second); // the play-time count changes every second
+            SaveAndWait(store, f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, f.ReadFile()["corner.playedSeconds"]);
+    }
+
+    private static void SaveAndWait(KeyValueStore store, StoreFixture f)
+    {
+        f.Clock.Advance(KeyValueStore.SaveInterval);
+        store.SaveIfDirty();
+        for (int i = 0; i < 20000 && store.IsDirty; i++)
+        {
+            Thread.Sleep(1);
+            store.SaveIfDirty();
+        }
+        Assert.False(store.IsDirty);
     }
 
     private static void WaitUntil(Func<bool> condition)

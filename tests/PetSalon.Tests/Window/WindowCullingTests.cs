@@ -104,6 +104,7 @@ public sealed class WindowCullingTests : IDisposable
             top.SetActive(false);
         });
         int alone = 0, under = 0, covered = 0;
+        bool backgroundLeftOut = false, backgroundAlone = true;
         var shot = Path.Combine(_shotDir, "covered.png");
         var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight }) { MaxFrames = 8 };
         host.FrameShown = frame =>
@@ -112,6 +113,7 @@ public sealed class WindowCullingTests : IDisposable
             if (frame == 3)
             {
                 alone = renderer.DrawCalls;
+                backgroundAlone = renderer.ViewHidden;
                 top.SetActive(true);
             }
             // The cover's texture is known to be opaque once it has been drawn once.
@@ -120,11 +122,15 @@ public sealed class WindowCullingTests : IDisposable
             {
                 under = renderer.DrawCalls;
                 covered = renderer.CoveredCount;
+                backgroundLeftOut = renderer.ViewHidden;
             }
         };
         Assert.Equal(0, host.Run());
 
         Assert.True(alone >= 3, $"the lower room alone made {alone} draw calls");
+        // The view's plain background is filled in only where nothing opaque covers the whole view.
+        Assert.False(backgroundAlone);
+        Assert.Equal(hidden, backgroundLeftOut);
         if (hidden)
         {
             Assert.Equal(1, under);
