@@ -100,7 +100,7 @@ public sealed class ArtCache
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
                 ArtCacheFile.Write(file, key, image);
             File.Move(temp, path, overwrite: true);
-            Added(ArtCacheFile.HeaderSize + image.Pixels.Length - old);
+            Added(ArtCacheFile.HeaderSize + image.ByteCount - old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -56,10 +56,11 @@ internal static class ArtCacheFile
         if (w != width || h != height || channels != 4 || levels != RasterImage.LevelCount(w, h)) return null;
         if (length != RasterImage.ChainBytes(w, h, levels, channels)) return null;
         if (stream.CanSeek && stream.Length != HeaderSize + length) return null;
-        var pixels = new byte[length];
-        if (stream.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) != pixels.Length) return null;
-        if (XxHash3.HashToUInt64(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return null;
         bool opaque = (BinaryPrimitives.ReadUInt16LittleEndian(header[6..]) & OpaqueFlag) != 0;
-        return RasterImage.FromChain(pixels, w, h, levels, channels, opaque);
+        var image = RasterImage.ReadChain(stream, w, h, levels, channels, opaque);
+        if (image == null) return null;
+        if (XxHash3.HashToUInt64(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return image;
+        image.Dispose();
+        return null;
     }
 }

@@ -84,6 +84,7 @@ internal sealed unsafe class FontAtlas
         };
         _glyphs = null;
         _recs = null;
+        _image.Dispose();
         _image = null;
         return font;
     }
@@ -95,6 +96,7 @@ internal sealed unsafe class FontAtlas
         if (_recs != null) Raylib.MemFree(_recs);
         _glyphs = null;
         _recs = null;
+        _image?.Dispose();
         _image = null;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -7,12 +8,19 @@ namespace PetSalon.Platform.Window;
 /// Pixels ready for the GPU with their whole mipmap chain, built on a worker thread (a 2x2 box
 /// filter, right for premultiplied colour) so the main thread only copies them into a texture.
 /// Levels follow one another in <see cref="Pixels"/>, each half the size of the one before.
+/// The pixels live outside the managed heap and are given back with <see cref="Dispose"/> as soon
+/// as the texture has them (or the art cache has written them), so a room's pictures leave no
+/// megabytes of garbage behind; an image never disposed is freed by its finalizer.
 /// </summary>
-internal sealed class RasterImage
+internal sealed unsafe class RasterImage : IDisposable
 {
-    private RasterImage(byte[] pixels, int width, int height, int levels, int channels, bool opaque)
+    private byte* _data;
+    private readonly int _length;
+
+    private RasterImage(int length, int width, int height, int levels, int channels, bool opaque)
     {
-        Pixels = pixels;
+        _length = length;
+        _data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
         Width = width;
         Height = height;
         Levels = levels;
@@ -20,7 +28,12 @@ internal sealed class RasterImage
         IsOpaque = opaque;
     }
 
-    public byte[] Pixels { get; }
+    /// <summary>Every level's pixels; only while the image is not disposed.</summary>
+    public Span<byte> Pixels => _data != null ? new Span<byte>(_data, _length) : throw new ObjectDisposedException(nameof(RasterImage));
+
+    /// <summary>Bytes of <see cref="Pixels"/>, also after the image is disposed.</summary>
+    public int ByteCount => _length;
+
     public int Width { get; }
     public int Height { get; }
     public int Levels { get; }
@@ -29,23 +42,29 @@ internal sealed class RasterImage
     public int Channels { get; }
 
     /// <summary>Every pixel has full alpha: whatever it is drawn over is hidden.</summary>
-    public bool IsOpaque { get; }
+    public bool IsOpaque { get; private set; }
 
-    /// <summary>A whole chain made earlier (read back from the art cache).</summary>
-    public static RasterImage FromChain(byte[] pixels, int width, int height, int levels, int channels, bool opaque)
+    /// <summary>
+    /// A whole chain made earlier, read from <paramref name="stream"/> straight into the image (from
+    /// the art cache); null when the stream ends first.
+    /// </summary>
+    public static RasterImage? ReadChain(Stream stream, int width, int height, int levels, int channels, bool opaque)
     {
-        if (pixels.Length != ChainBytes(width, height, levels, channels)) throw new ArgumentException("the pixels are not a whole mipmap chain", nameof(pixels));
-        return new RasterImage(pixels, width, height, levels, channels, opaque);
+        var image = new RasterImage(ChainBytes(width, height, levels, channels), width, height, levels, channels, opaque);
+        if (stream.ReadAtLeast(image.Pixels, image._length, throwOnEndOfStream: false) == image._length) return image;
+        image.Dispose();
+        return null;
     }
 
     /// <summary>Level 0 copied from <paramref name="source"/> (rows of <paramref name="stride"/> bytes), then every smaller level.</summary>
     public static RasterImage Build(ReadOnlySpan<byte> source, int stride, int width, int height, int channels)
     {
         int levels = LevelCount(width, height);
-        var pixels = new byte[ChainBytes(width, height, levels, channels)];
+        var image = new RasterImage(ChainBytes(width, height, levels, channels), width, height, levels, channels, opaque: false);
+        var pixels = image.Pixels;
         int row = width * channels;
         for (int y = 0; y < height; y++)
-            source.Slice(y * stride, row).CopyTo(pixels.AsSpan(y * row, row));
+            source.Slice(y * stride, row).CopyTo(pixels.Slice(y * row, row));
         int offset = 0, w = width, h = height;
         for (int level = 1; level < levels; level++)
         {
@@ -56,7 +75,8 @@ internal sealed class RasterImage
             w = nw;
             h = nh;
         }
-        return new RasterImage(pixels, width, height, levels, channels, AllOpaque(pixels.AsSpan(0, width * height * channels), channels));
+        image.IsOpaque = AllOpaque(pixels[..(width * height * channels)], channels);
+        return image;
     }
 
     private static bool AllOpaque(ReadOnlySpan<byte> level0, int channels)
@@ -91,7 +111,7 @@ internal sealed class RasterImage
     }
 
     // Each pixel of the smaller level is the mean of the 2x2 block above it (clamped at odd edges).
-    private static void Halve(byte[] p, int src, int w, int h, int dst, int nw, int nh, int channels)
+    private static void Halve(Span<byte> p, int src, int w, int h, int dst, int nw, int nh, int channels)
     {
         for (int y = 0; y < nh; y++)
         {
@@ -111,11 +131,10 @@ internal sealed class RasterImage
     public unsafe Texture2D Upload()
     {
         Texture2D texture;
-        fixed (byte* data = Pixels)
         {
             var image = new Image
             {
-                Data = data,
+                Data = _data != null ? _data : throw new ObjectDisposedException(nameof(RasterImage)),
                 Width = Width,
                 Height = Height,
                 Mipmaps = Levels,
@@ -126,5 +145,21 @@ internal sealed class RasterImage
         Raylib.SetTextureFilter(texture, Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Gives the pixels back; any thread, once nothing reads them any more.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    ~RasterImage() => Free();
+
+    private void Free()
+    {
+        var data = _data;
+        _data = null;
+        if (data != null) NativeMemory.Free(data);
     }
 }

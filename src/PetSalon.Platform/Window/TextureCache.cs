@@ -238,11 +238,12 @@ internal sealed class TextureCache : IDisposable
             return;
         }
         var texture = raster.Upload();
+        raster.Dispose(); // the texture has its own copy
         Uploads++;
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
         else Live++;
-        LiveBytes += raster.Pixels.Length - e.Bytes;
-        e.Bytes = raster.Pixels.Length;
+        LiveBytes += raster.ByteCount - e.Bytes;
+        e.Bytes = raster.ByteCount;
         e.Texture = texture;
         e.HasTexture = true;
         e.Opaque = raster.IsOpaque;
@@ -277,6 +278,7 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < _busy.Count; i++)
         {
             _busy[i].Job!.Wait();
+            _busy[i].Result?.Dispose();
             _busy[i].Result = null;
             _busy[i].Job = null;
         }

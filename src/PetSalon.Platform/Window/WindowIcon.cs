@@ -25,7 +25,8 @@ internal static class WindowIcon
     {
         var image = ArtSource.FromBytes(cache, "window-icon", System.Text.Encoding.UTF8.GetBytes(Svg), Size, Size, out _);
         if (image == null) return null;
-        var pixels = image.Pixels.AsSpan(0, Size * Size * 4).ToArray();
+        byte[] pixels;
+        using (image) pixels = image.Pixels[..(Size * Size * 4)].ToArray();
         ArtRasterizer.Unpremultiply(pixels);
         return pixels;
     }

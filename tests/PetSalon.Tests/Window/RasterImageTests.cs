@@ -40,4 +40,20 @@ public class RasterImageTests
         Assert.Equal(2, image.Levels);
         Assert.Equal(new byte[] { 10, 20, 30, 40, 250, 250, 20, 30 }, image.Pixels);
     }
+
+    [Fact]
+    public void A_chain_read_back_is_whole_or_not_at_all_and_a_disposed_image_has_no_pixels()
+    {
+        var made = RasterImage.Build(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 }, 8, 2, 2, 4);
+        var bytes = made.Pixels.ToArray();
+
+        using (var whole = RasterImage.ReadChain(new MemoryStream(bytes), 2, 2, made.Levels, 4, opaque: false))
+            Assert.Equal(bytes, whole!.Pixels.ToArray());
+        Assert.Null(RasterImage.ReadChain(new MemoryStream(bytes[..^1]), 2, 2, made.Levels, 4, opaque: false));
+
+        made.Dispose();
+        Assert.Equal(bytes.Length, made.ByteCount);
+        Assert.Throws<ObjectDisposedException>(() => made.Pixels.Length);
+        made.Dispose(); // twice is harmless
+    }
 }
