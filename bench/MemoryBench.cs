@@ -56,7 +56,7 @@ public static class MemoryBench
         Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB");
         Console.WriteLine($"    pixels of the textures held          {ChildRun.Median(textureMiB),6:0} MiB   ({ChildRun.Median(textures):0} textures)");
         Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
-        Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare");
+        Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare   (resident, window still open)");
         if (slow != null)
         {
             double sp = slow.Figure("peak");
@@ -97,11 +97,15 @@ public static class MemoryBench
                 ChildRun.Report("textures", window.Renderer!.Textures.Live);
                 ChildRun.Report("texture-mib", window.Renderer!.Textures.LiveBytes / 1048576.0);
             }
-            else if (engine.Time.UnscaledNow - leftAt >= StaySeconds) window.Stop();
+            else if (engine.Time.UnscaledNow - leftAt >= StaySeconds)
+            {
+                // Still in the window: what the game holds after a while in the last room.
+                ChildRun.Report("resident", ChildRun.ResidentMiB());
+                ChildRun.Report("textures-later", window.Renderer!.Textures.LiveBytes / 1048576.0);
+                window.Stop();
+            }
         };
-        int code = window.Run();
-        ChildRun.Report("resident", ChildRun.ResidentMiB());
-        return code;
+        return window.Run();
     }
 
     // Child side, at a child's pace: what the game holds as it leaves a room.
