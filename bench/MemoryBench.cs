@@ -14,7 +14,7 @@ namespace PetSalon.Bench;
 public static class MemoryBench
 {
     public const string ChildCommand = "memory-child";
-    private const int Runs = 3;
+    private const int Runs = 5;
     private const int FramesPerRoom = 20;
     private const double StaySeconds = 15;
     private const double PacedSecondsPerRoom = 12;

@@ -60,6 +60,8 @@ internal sealed class SceneRenderer : IDisposable
     internal TextureCache Textures => _textures;
     internal GameFont Font => _font;
 
+    private Scene? _scene;
+
     /// <summary>Graphics drawn in the last frame (after culling).</summary>
     public int DrawnCount => _count;
 
@@ -92,6 +94,10 @@ internal sealed class SceneRenderer : IDisposable
         long started = Stopwatch.GetTimestamp();
         Prepare(engine, layout);
         LayoutSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        // A scene load takes the old scene's pictures with it: their textures go now, not in ten seconds.
+        var scene = engine.Scenes.Current;
+        if (_scene != null && !ReferenceEquals(scene, _scene)) _textures.ReleaseUnused();
+        _scene = scene;
         _font.EnsureScale(layout.Scale);
         _textures.Realize();
         // The outline shader is built after the first frame is up (building it can take a while on

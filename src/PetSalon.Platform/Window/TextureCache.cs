@@ -14,7 +14,7 @@ namespace PetSalon.Platform.Window;
 /// or smaller copy is rasterized in the background and replaces the old one when ready.
 /// Missing or broken art draws the placeholder; a broken file is reported once.
 /// A texture not asked for during <see cref="ReleaseAfterSeconds"/> (its room closed or hidden under
-/// another) is released; when it is asked for again, the frame that draws it waits for its pixels
+/// another) is released, and so is every texture the first frame of a newly loaded scene does not ask for; when it is asked for again, the frame that draws it waits for its pixels
 /// (from the art cache, quickly), so it is never missing from the screen.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -28,6 +28,12 @@ internal sealed class TextureCache : IDisposable
     /// art cache holds it.
     /// </summary>
     public const int ScaleStepsPerDoubling = 16;
+
+    /// <summary>Default bytes of textures kept while no frame draws them (beyond it, the longest unseen go first).</summary>
+    public const long DefaultIdleBudgetBytes = 8L * 1024 * 1024;
+
+    /// <summary>Frames a texture must have gone unseen before the idle budget may release it.</summary>
+    public const int MinIdleFrames = 10;
 
     /// <summary>Default time a texture is kept without being drawn.</summary>
     public const double DefaultReleaseAfterSeconds = 10;
@@ -59,6 +65,9 @@ internal sealed class TextureCache : IDisposable
         /// <summary>When a frame last asked for it (real seconds).</summary>
         public double LastUsed;
 
+        /// <summary>The frame that last asked for it.</summary>
+        public long LastFrame;
+
         // Rasterizing work on a worker thread and its result.
         public Task? Job;
         public float JobScale;
@@ -75,6 +84,7 @@ internal sealed class TextureCache : IDisposable
     private bool _hasPlaceholder;
     private float _viewScale = 1f;
     private double _now;
+    private long _frame;
 
     private readonly ArtCache? _artCache;
 
@@ -100,6 +110,12 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Seconds a texture is kept while no frame draws it.</summary>
     public double ReleaseAfterSeconds { get; set; } = DefaultReleaseAfterSeconds;
+
+    /// <summary>
+    /// Bytes of textures kept while no frame draws them, however recently they were seen: a child who
+    /// runs through the rooms does not pile up every room's pictures before the ten seconds are up.
+    /// </summary>
+    public long IdleBudgetBytes { get; set; } = DefaultIdleBudgetBytes;
 
     /// <summary>Rasterizations still running.</summary>
     public int PendingJobs => _busy.Count;
@@ -132,6 +148,7 @@ internal sealed class TextureCache : IDisposable
     {
         _viewScale = viewScale > 0f ? viewScale : 1f;
         _now = now;
+        _frame++;
     }
 
     /// <summary>
@@ -145,10 +162,11 @@ internal sealed class TextureCache : IDisposable
         {
             if (factor > entry.PeakFactor) entry.PeakFactor = factor;
             entry.LastUsed = _now;
+            entry.LastFrame = _frame;
             if (!entry.HasTexture && entry.Job == null && !entry.Failed) Start(entry, WantedScale(entry)); // released earlier
             return entry;
         }
-        entry = new Entry(sprite) { LastUsed = _now };
+        entry = new Entry(sprite) { LastUsed = _now, LastFrame = _frame };
         if (factor > entry.PeakFactor) entry.PeakFactor = factor;
         _entries.Add(sprite, entry);
         _all.Add(entry);
@@ -176,25 +194,66 @@ internal sealed class TextureCache : IDisposable
             e.Job = null;
             Complete(e);
         }
+        long idle = 0;
         for (int i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
             if (e.Failed || e.Job != null || !e.HasTexture) continue;
             if (_now - e.LastUsed > ReleaseAfterSeconds)
             {
-                Raylib.UnloadTexture(e.Texture);
-                e.HasTexture = false;
-                e.Texture = default;
-                LiveBytes -= e.Bytes;
-                e.Bytes = 0;
-                Releases++;
-                Live--;
+                Release(e);
                 continue;
             }
+            if (e.LastFrame < _frame) idle += e.Bytes;
             float wanted = WantedScale(e);
             if (wanted > e.DoneScale * RescaleThreshold || wanted * RescaleThreshold < e.DoneScale)
                 Start(e, wanted);
         }
+        if (idle > IdleBudgetBytes) ReleaseIdle(idle);
+    }
+
+    // Over the idle budget: the textures unseen the longest go first (none seen in the last few
+    // frames, so a picture that comes and goes, like an animation's frames, is not thrown about).
+    private void ReleaseIdle(long idle)
+    {
+        while (idle > IdleBudgetBytes)
+        {
+            Entry? oldest = null;
+            for (int i = 0; i < _all.Count; i++)
+            {
+                var e = _all[i];
+                if (e.Failed || e.Job != null || !e.HasTexture || _frame - e.LastFrame < MinIdleFrames) continue;
+                if (oldest == null || e.LastFrame < oldest.LastFrame) oldest = e;
+            }
+            if (oldest == null) return;
+            idle -= oldest.Bytes;
+            Release(oldest);
+        }
+    }
+
+    /// <summary>
+    /// Releases at once every texture this frame has not asked for: another scene has come in, and
+    /// the pictures of the one before went with it (those the new scene shows too are kept).
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var e = _all[i];
+            if (e.Failed || e.Job != null || !e.HasTexture || e.LastUsed >= _now) continue;
+            Release(e);
+        }
+    }
+
+    private void Release(Entry e)
+    {
+        Raylib.UnloadTexture(e.Texture);
+        e.HasTexture = false;
+        e.Texture = default;
+        LiveBytes -= e.Bytes;
+        e.Bytes = 0;
+        Releases++;
+        Live--;
     }
 
     private float WantedScale(Entry e) => StepScale(_viewScale * MathF.Max(1f, e.PeakFactor));

@@ -232,4 +232,98 @@ public sealed class WindowCullingTests : IDisposable
         Assert.Equal(3, covered);
         Assert.Equal(0, after - before);
     }
+
+    [DisplayFact]
+    public void A_new_scene_lets_go_of_the_old_scenes_textures_at_once_and_they_come_back_with_it()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        engine.Scenes.Register(0, "red room", e =>
+        {
+            var room = Room(e, "room", 0);
+            Picture(e, room, "red", 2f, 0f);
+            Picture(e, room, "green", -2f, 0f); // the green picture is in both scenes
+        });
+        engine.Scenes.Register(1, "green room", e => Picture(e, Room(e, "room", 0), "green", -2f, 0f));
+        engine.Scenes.LoadNow(0);
+        var red = engine.Sprites.Get("red");
+        var green = engine.Sprites.Get("green");
+        var shot = Path.Combine(_shotDir, "scene-back.png");
+        bool redAfterLeaving = true, greenAfterLeaving = false, redWhenBack = false;
+        int releasesLeaving = -1;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 40 };
+        host.FrameShown = frame =>
+        {
+            var textures = host.Renderer!.Textures;
+            switch (frame)
+            {
+                case 3:
+                    engine.Scenes.Load(1);
+                    break;
+                case 4: // the first frame drawn of the green room
+                    redAfterLeaving = textures.HasTexture(red);
+                    greenAfterLeaving = textures.HasTexture(green);
+                    releasesLeaving = textures.Releases;
+                    engine.Scenes.Load(0);
+                    host.RequestScreenshot(shot);
+                    break;
+                case 5: // the first frame drawn of the red room again
+                    redWhenBack = textures.HasTexture(red);
+                    host.Stop();
+                    break;
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.False(redAfterLeaving, "the red picture's texture was kept after its scene went");
+        Assert.True(greenAfterLeaving, "a picture the new scene shows too lost its texture");
+        Assert.Equal(1, releasesLeaving);
+        Assert.True(redWhenBack);
+        using var image = new Shot(shot);
+        var (x, y) = World(2, 0);
+        image.AssertColour(x, y, (255, 0, 0), "the red picture in the first frame of its scene again");
+    }
+
+    [DisplayFact]
+    public void Over_the_idle_budget_the_picture_unseen_longest_goes_first_but_not_before_ten_frames()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        SceneObject first = null!, second = null!;
+        engine.Build(() =>
+        {
+            first = Room(engine, "first", 0);
+            Picture(engine, first, "red", 2f, 0f);
+            second = Room(engine, "second", 1);
+            Picture(engine, second, "green", -2f, 0f);
+            second.SetActive(false);
+        });
+        var red = engine.Sprites.Get("red");
+        var green = engine.Sprites.Get("green");
+        var seen = new List<(int Frame, bool Red, bool Green)>();
+        int leftAt = 0;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 60 };
+        host.FrameShown = frame =>
+        {
+            var textures = host.Renderer!.Textures;
+            textures.IdleBudgetBytes = 1024; // less than either picture: whatever is unseen long enough goes
+            if (frame == 3)
+            {
+                first.SetActive(false); // the child runs on to the next room
+                second.SetActive(true);
+                leftAt = frame + 1;
+            }
+            if (leftAt > 0 && frame >= leftAt) seen.Add((frame, textures.HasTexture(red), textures.HasTexture(green)));
+            if (frame == leftAt + 20) first.SetActive(true); // and comes back
+            if (frame == leftAt + 21)
+            {
+                seen.Add((-1, textures.HasTexture(red), textures.HasTexture(green)));
+                host.Stop();
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.All(seen.Where(s => s.Frame > 0), s => Assert.True(s.Green, $"the room on screen lost its picture at frame {s.Frame}"));
+        Assert.All(seen.Where(s => s.Frame > 0 && s.Frame - leftAt < TextureCache.MinIdleFrames - 1), s => Assert.True(s.Red, $"the room left was let go of too soon, at frame {s.Frame}"));
+        Assert.Contains(seen, s => s.Frame > 0 && !s.Red);
+        Assert.True(seen[^1].Red, "the room come back to had no picture in its first frame");
+    }
 }
