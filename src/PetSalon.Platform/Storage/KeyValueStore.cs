@@ -97,6 +97,7 @@ public sealed class KeyValueStore
         }
         if (_fileMatches && !_dirty) return;
         _dirty = false;
+        _lastSave = _clock.UtcNow;
         if (!Save(FilePath, TakeSnapshot())) _dirty = true;
         else _fileMatches = true;
     }
@@ -175,7 +176,6 @@ public sealed class KeyValueStore
     private bool Save(string path, KeyValuePair<string, int>[] values)
     {
         Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        _lastSave = _clock.UtcNow;
         string temp = _tempPath = path + "." + Guid.NewGuid().ToString("N")[..12] + TempSuffix;
         try
         {

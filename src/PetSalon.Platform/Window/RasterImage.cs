@@ -130,18 +130,15 @@ internal sealed unsafe class RasterImage : IDisposable
     /// <summary>Main thread: a trilinear-filtered, edge-clamped texture of every level.</summary>
     public unsafe Texture2D Upload()
     {
-        Texture2D texture;
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = _data != null ? _data : throw new ObjectDisposedException(nameof(RasterImage)),
-                Width = Width,
-                Height = Height,
-                Mipmaps = Levels,
-                Format = Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Data = _data != null ? _data : throw new ObjectDisposedException(nameof(RasterImage)),
+            Width = Width,
+            Height = Height,
+            Mipmaps = Levels,
+            Format = Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -14,8 +14,10 @@ namespace PetSalon.Platform.Window;
 /// or smaller copy is rasterized in the background and replaces the old one when ready.
 /// Missing or broken art draws the placeholder; a broken file is reported once.
 /// A texture not asked for during <see cref="ReleaseAfterSeconds"/> (its room closed or hidden under
-/// another) is released, and so is every texture the first frame of a newly loaded scene does not ask for; when it is asked for again, the frame that draws it waits for its pixels
-/// (from the art cache, quickly), so it is never missing from the screen.
+/// another) is released, and so is every texture the first frame of a newly loaded scene does not
+/// ask for, and the longest unseen beyond <see cref="IdleBudgetBytes"/>; when it is asked for again,
+/// the frame that draws it waits for its pixels (from the art cache, quickly), so it is never
+/// missing from the screen.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -198,7 +200,7 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
-            if (e.Failed || e.Job != null || !e.HasTexture) continue;
+            if (!Releasable(e)) continue;
             if (_now - e.LastUsed > ReleaseAfterSeconds)
             {
                 Release(e);
@@ -222,7 +224,7 @@ internal sealed class TextureCache : IDisposable
             for (int i = 0; i < _all.Count; i++)
             {
                 var e = _all[i];
-                if (e.Failed || e.Job != null || !e.HasTexture || _frame - e.LastFrame < MinIdleFrames) continue;
+                if (!Releasable(e) || _frame - e.LastFrame < MinIdleFrames) continue;
                 if (oldest == null || e.LastFrame < oldest.LastFrame) oldest = e;
             }
             if (oldest == null) return;
@@ -240,10 +242,12 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
-            if (e.Failed || e.Job != null || !e.HasTexture || e.LastUsed >= _now) continue;
-            Release(e);
+            if (Releasable(e) && e.LastFrame < _frame) Release(e);
         }
     }
+
+    // Holds a texture that no rasterization is about to replace.
+    private static bool Releasable(Entry e) => e.HasTexture && e.Job == null && !e.Failed;
 
     private void Release(Entry e)
     {
