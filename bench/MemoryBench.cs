@@ -28,6 +28,7 @@ public static class MemoryBench
         var managed = new List<double>();
         var textures = new List<double>();
         var textureMiB = new List<double>();
+        var texturePeak = new List<double>();
         string cache = Path.Combine(Path.GetTempPath(), "petsalon-bench-cache-" + Guid.NewGuid().ToString("N"));
         var cold = ChildRun.Start(new[] { ChildCommand, "game", cache });
         for (int i = 0; i < Runs; i++)
@@ -45,6 +46,7 @@ public static class MemoryBench
             managed.Add(g.Figure("managed"));
             textures.Add(g.Figure("textures"));
             textureMiB.Add(g.Figure("texture-mib"));
+            texturePeak.Add(g.Figure("texture-peak"));
         }
         var slow = paced ? ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }) : null;
         try { Directory.Delete(cache, recursive: true); }
@@ -54,16 +56,16 @@ public static class MemoryBench
         Console.WriteLine($"  bare raylib window, peak               {mb,6:0} MiB");
         Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
         Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB");
-        Console.WriteLine($"    pixels of the textures held          {ChildRun.Median(textureMiB),6:0} MiB   ({ChildRun.Median(textures):0} textures)");
+        Console.WriteLine($"    pixels of the textures held          {ChildRun.Median(textureMiB),6:0} MiB   ({ChildRun.Median(textures):0} textures; at most {ChildRun.Median(texturePeak):0} MiB on the way)");
         Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
         Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare   (resident, window still open)");
         if (slow != null)
         {
             double sp = slow.Figure("peak");
             Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held)");
-            Console.WriteLine("    leaving each room: resident / peak so far / managed heap / texture pixels, MiB");
+            Console.WriteLine("    leaving each room: resident / peak so far / managed heap / texture pixels / most texture pixels so far, MiB");
             foreach (var room in VisitSkipper.Stops)
-                Console.WriteLine($"    {room,-12} {slow.Figure($"room:{room}:resident"),6:0} {slow.Figure($"room:{room}:peak"),6:0} {slow.Figure($"room:{room}:managed"),6:0} {slow.Figure($"room:{room}:textures"),6:0}");
+                Console.WriteLine($"    {room,-12} {slow.Figure($"room:{room}:resident"),6:0} {slow.Figure($"room:{room}:peak"),6:0} {slow.Figure($"room:{room}:managed"),6:0} {slow.Figure($"room:{room}:textures"),6:0} {slow.Figure($"room:{room}:texture-peak"),6:0}");
         }
         return 0;
     }
@@ -96,6 +98,7 @@ public static class MemoryBench
                 ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
                 ChildRun.Report("textures", window.Renderer!.Textures.Live);
                 ChildRun.Report("texture-mib", window.Renderer!.Textures.LiveBytes / 1048576.0);
+                ChildRun.Report("texture-peak", window.Renderer!.Textures.PeakBytes / 1048576.0);
             }
             else if (engine.Time.UnscaledNow - leftAt >= StaySeconds)
             {
@@ -115,5 +118,6 @@ public static class MemoryBench
         ChildRun.Report($"room:{room}:peak", ChildRun.PeakMiB());
         ChildRun.Report($"room:{room}:managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
         ChildRun.Report($"room:{room}:textures", window.Renderer!.Textures.LiveBytes / 1048576.0);
+        ChildRun.Report($"room:{room}:texture-peak", window.Renderer!.Textures.PeakBytes / 1048576.0);
     }
 }

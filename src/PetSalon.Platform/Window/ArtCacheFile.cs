@@ -13,7 +13,7 @@ internal static class ArtCacheFile
 {
     public const int HeaderSize = 64;
     private const uint Magic = 0x58505350; // "PSPX"
-    private const ushort Format = 1;
+    private const ushort Format = 2; // 2: opaque pictures keep level 0 alone
     private const ushort OpaqueFlag = 1;
 
     /// <summary>Writes the image with its key to <paramref name="stream"/>.</summary>
@@ -53,10 +53,10 @@ internal static class ArtCacheFile
         int levels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
         int channels = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
         long length = BinaryPrimitives.ReadInt64LittleEndian(header[24..]);
-        if (w != width || h != height || channels != 4 || levels != RasterImage.LevelCount(w, h)) return null;
+        bool opaque = (BinaryPrimitives.ReadUInt16LittleEndian(header[6..]) & OpaqueFlag) != 0;
+        if (w != width || h != height || channels != 4 || levels != RasterImage.LevelsFor(w, h, opaque)) return null;
         if (length != RasterImage.ChainBytes(w, h, levels, channels)) return null;
         if (stream.CanSeek && stream.Length != HeaderSize + length) return null;
-        bool opaque = (BinaryPrimitives.ReadUInt16LittleEndian(header[6..]) & OpaqueFlag) != 0;
         var image = RasterImage.ReadChain(stream, w, h, levels, channels, opaque);
         if (image == null) return null;
         if (XxHash3.HashToUInt64(image.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[32..])) return image;

@@ -5,7 +5,7 @@ using Image = Raylib_cs.Image;
 namespace PetSalon.Platform.Window;
 
 /// <summary>
-/// Pixels ready for the GPU with their whole mipmap chain, built on a worker thread (a 2x2 box
+/// Pixels ready for the GPU with their whole mipmap chain (an opaque picture: level 0 only), built on a worker thread (a 2x2 box
 /// filter, right for premultiplied colour) so the main thread only copies them into a texture.
 /// Levels follow one another in <see cref="Pixels"/>, each half the size of the one before.
 /// The pixels live outside the managed heap and are given back with <see cref="Dispose"/> as soon
@@ -42,7 +42,7 @@ internal sealed unsafe class RasterImage : IDisposable
     public int Channels { get; }
 
     /// <summary>Every pixel has full alpha: whatever it is drawn over is hidden.</summary>
-    public bool IsOpaque { get; private set; }
+    public bool IsOpaque { get; }
 
     /// <summary>
     /// A whole chain made earlier, read from <paramref name="stream"/> straight into the image (from
@@ -56,13 +56,19 @@ internal sealed unsafe class RasterImage : IDisposable
         return null;
     }
 
-    /// <summary>Level 0 copied from <paramref name="source"/> (rows of <paramref name="stride"/> bytes), then every smaller level.</summary>
+    /// <summary>
+    /// Level 0 copied from <paramref name="source"/> (rows of <paramref name="stride"/> bytes), then every
+    /// smaller level; a picture with no transparent pixel (a room's backdrop, drawn the size it was
+    /// made) keeps level 0 alone, a quarter less memory for the largest textures of the game.
+    /// </summary>
     public static RasterImage Build(ReadOnlySpan<byte> source, int stride, int width, int height, int channels)
     {
-        int levels = LevelCount(width, height);
-        var image = new RasterImage(ChainBytes(width, height, levels, channels), width, height, levels, channels, opaque: false);
-        var pixels = image.Pixels;
+        bool opaque = true;
         int row = width * channels;
+        for (int y = 0; y < height && opaque; y++) opaque = AllOpaque(source.Slice(y * stride, row), channels);
+        int levels = LevelsFor(width, height, opaque);
+        var image = new RasterImage(ChainBytes(width, height, levels, channels), width, height, levels, channels, opaque);
+        var pixels = image.Pixels;
         for (int y = 0; y < height; y++)
             source.Slice(y * stride, row).CopyTo(pixels.Slice(y * row, row));
         int offset = 0, w = width, h = height;
@@ -75,7 +81,6 @@ internal sealed unsafe class RasterImage : IDisposable
             w = nw;
             h = nh;
         }
-        image.IsOpaque = AllOpaque(pixels[..(width * height * channels)], channels);
         return image;
     }
 
@@ -85,6 +90,9 @@ internal sealed unsafe class RasterImage : IDisposable
             if (level0[i] != 255) return false;
         return true;
     }
+
+    /// <summary>The levels an image of that size keeps: one when it is opaque, else the whole chain.</summary>
+    public static int LevelsFor(int width, int height, bool opaque) => opaque ? 1 : LevelCount(width, height);
 
     public static int LevelCount(int width, int height)
     {

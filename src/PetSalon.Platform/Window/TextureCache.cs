@@ -32,7 +32,7 @@ internal sealed class TextureCache : IDisposable
     public const int ScaleStepsPerDoubling = 16;
 
     /// <summary>Default bytes of textures kept while no frame draws them (beyond it, the longest unseen go first).</summary>
-    public const long DefaultIdleBudgetBytes = 8L * 1024 * 1024;
+    public const long DefaultIdleBudgetBytes = 3L * 1024 * 1024;
 
     /// <summary>Frames a texture must have gone unseen before the idle budget may release it.</summary>
     public const int MinIdleFrames = 10;
@@ -110,6 +110,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Bytes of pixels in the textures held now.</summary>
     public long LiveBytes { get; private set; }
 
+    /// <summary>The most <see cref="LiveBytes"/> has been.</summary>
+    public long PeakBytes { get; private set; }
+
     /// <summary>Seconds a texture is kept while no frame draws it.</summary>
     public double ReleaseAfterSeconds { get; set; } = DefaultReleaseAfterSeconds;
 
@@ -178,11 +181,22 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Before drawing: waits for the sprites that have no texture yet, uploads every finished
-    /// rasterization, and starts new ones for textures whose scale drifted.
+    /// Before drawing: lets go of the textures not needed any more, then waits for the sprites that
+    /// have no texture yet, uploads every finished rasterization, and starts new ones for textures
+    /// whose scale drifted. The letting go comes first, so a room coming into view does not hold
+    /// its new pictures and the old room's at the same moment.
     /// </summary>
     public void Realize()
     {
+        long idle = 0;
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var e = _all[i];
+            if (!Releasable(e)) continue;
+            if (_now - e.LastUsed > ReleaseAfterSeconds) Release(e);
+            else if (e.LastFrame < _frame) idle += e.Bytes;
+        }
+        if (idle > IdleBudgetBytes) ReleaseIdle(idle);
         for (int i = _busy.Count - 1; i >= 0; i--)
         {
             var e = _busy[i];
@@ -196,22 +210,14 @@ internal sealed class TextureCache : IDisposable
             e.Job = null;
             Complete(e);
         }
-        long idle = 0;
         for (int i = 0; i < _all.Count; i++)
         {
             var e = _all[i];
             if (!Releasable(e)) continue;
-            if (_now - e.LastUsed > ReleaseAfterSeconds)
-            {
-                Release(e);
-                continue;
-            }
-            if (e.LastFrame < _frame) idle += e.Bytes;
             float wanted = WantedScale(e);
             if (wanted > e.DoneScale * RescaleThreshold || wanted * RescaleThreshold < e.DoneScale)
                 Start(e, wanted);
         }
-        if (idle > IdleBudgetBytes) ReleaseIdle(idle);
     }
 
     // Over the idle budget: the textures unseen the longest go first (none seen in the last few
@@ -306,6 +312,7 @@ internal sealed class TextureCache : IDisposable
         if (e.HasTexture) Raylib.UnloadTexture(e.Texture);
         else Live++;
         LiveBytes += raster.ByteCount - e.Bytes;
+        if (LiveBytes > PeakBytes) PeakBytes = LiveBytes;
         e.Bytes = raster.ByteCount;
         e.Texture = texture;
         e.HasTexture = true;

@@ -103,7 +103,7 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void The_folder_is_trimmed_to_its_limit_keeping_the_newest_pictures()
     {
-        long oneFile = ArtCacheFile.HeaderSize + RasterImage.ChainBytes(W, H, RasterImage.LevelCount(W, H), 4);
+        long oneFile = ArtCacheFile.HeaderSize + RasterImage.ChainBytes(W, H, RasterImage.LevelsFor(W, H, opaque: true), 4);
         var cache = new ArtCache(_folder, "1.0", limitBytes: oneFile * 3);
         for (int i = 0; i < 6; i++)
         {

@@ -31,6 +31,22 @@ public class RasterImageTests
         Assert.Equal(new byte[] { 85, 9, 9, 128 }, image.Pixels[16..]);
     }
 
+    [Theory]
+    [InlineData(255, true, 1)]
+    [InlineData(254, false, 3)]
+    public void An_opaque_picture_keeps_level_0_alone(byte lastAlpha, bool opaque, int levels)
+    {
+        // 4x3 RGBA, rows padded to 20 bytes (the padding is transparent and must not count).
+        var source = new byte[20 * 3];
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 4; x++)
+                source[y * 20 + x * 4 + 3] = 255;
+        source[2 * 20 + 3 * 4 + 3] = lastAlpha;
+        using var image = RasterImage.Build(source, 20, 4, 3, 4);
+        Assert.Equal((opaque, levels), (image.IsOpaque, image.Levels));
+        Assert.Equal(RasterImage.ChainBytes(4, 3, levels, 4), image.Pixels.Length);
+    }
+
     [Fact]
     public void Odd_sizes_and_two_channel_images_keep_their_layout()
     {

@@ -22,6 +22,7 @@ public sealed class WindowCullingTests : IDisposable
     {
         _art.Solid("green", "#00ff00", 200, 200)
             .Solid("red", "#ff0000", 200, 200)
+            .Solid("blue", "#0000ff", 200, 200)
             .Solid("wall", "#3050a0", 1280, 720)
             .Solid("glass", "#3050a0", 1280, 720, opacity: 0.6);
     }
@@ -325,5 +326,60 @@ public sealed class WindowCullingTests : IDisposable
         Assert.All(seen.Where(s => s.Frame > 0 && s.Frame - leftAt < TextureCache.MinIdleFrames - 1), s => Assert.True(s.Red, $"the room left was let go of too soon, at frame {s.Frame}"));
         Assert.Contains(seen, s => s.Frame > 0 && !s.Red);
         Assert.True(seen[^1].Red, "the room come back to had no picture in its first frame");
+    }
+
+    [DisplayFact]
+    public void A_room_coming_into_view_is_not_held_with_the_room_left_long_ago()
+    {
+        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        var rooms = new SceneObject[3];
+        string[] art = { "red", "green", "blue" };
+        engine.Build(() =>
+        {
+            for (int i = 0; i < rooms.Length; i++)
+            {
+                rooms[i] = Room(engine, art[i], i);
+                Picture(engine, rooms[i], art[i], 0f, 0f);
+                rooms[i].SetActive(i == 0);
+            }
+        });
+        long onePicture = 0, peakBeforeThird = 0, peakAfter = 0;
+        int third = 3 + TextureCache.MinIdleFrames + 5;
+        bool blueShown = false;
+        var host = new WindowHost(engine, new WindowSettings { Width = WindowWidth, Height = WindowHeight, VSync = false }) { MaxFrames = 60 };
+        host.FrameShown = frame =>
+        {
+            var textures = host.Renderer!.Textures;
+            if (frame == 1)
+            {
+                onePicture = textures.LiveBytes;
+                textures.IdleBudgetBytes = onePicture; // one room left behind may stay, not two
+            }
+            if (frame == 3)
+            {
+                rooms[0].SetActive(false);
+                rooms[1].SetActive(true);
+            }
+            if (frame == third)
+            {
+                peakBeforeThird = textures.PeakBytes;
+                rooms[1].SetActive(false); // the first room has been out of view long enough to go
+                rooms[2].SetActive(true);
+            }
+            if (frame == third + 2)
+            {
+                blueShown = textures.HasTexture(engine.Sprites.Get("blue"));
+                peakAfter = textures.PeakBytes;
+                host.Stop();
+            }
+        };
+        Assert.Equal(0, host.Run());
+
+        Assert.True(onePicture > 0);
+        Assert.True(blueShown, "the third room has its picture");
+        Assert.Equal(2 * onePicture, peakBeforeThird);
+        // Going on to the third room: the first room's picture went before the third's came, so at
+        // no moment were three pictures held.
+        Assert.Equal(2 * onePicture, peakAfter);
     }
 }
