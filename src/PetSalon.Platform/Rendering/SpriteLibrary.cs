@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Globalization;
-using System.Xml;
 using PetSalon.Platform.Logging;
 
 namespace PetSalon.Platform.Rendering;
@@ -8,7 +6,7 @@ namespace PetSalon.Platform.Rendering;
 /// <summary>
 /// Finds pictures in the art folder by name, or among the pictures shipped inside the game when
 /// the folder has none of that name (a published game has no art folder). Only the SVG's viewBox is
-/// read here (its size in design pixels); the window rasterizes the picture when it first draws it.
+/// read here (<see cref="SvgViewBox"/>) (its size in design pixels); the window rasterizes the picture when it first draws it.
 /// A missing or broken picture logs one error naming it and gives a placeholder sprite; the game goes on.
 /// Safe to read from worker threads.
 /// </summary>
@@ -75,31 +73,8 @@ public sealed class SpriteLibrary
             _log.Error(problem == "missing" ? $"art file missing: {path}" : $"art file is broken: {path}: {problem}");
             return new Sprite(name, 100, 100, isPlaceholder: true);
         }
-        try
-        {
-            using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
-            while (reader.Read())
-            {
-                if (reader.NodeType != XmlNodeType.Element) continue;
-                if (reader.LocalName != "svg") break;
-                var viewBox = reader.GetAttribute("viewBox");
-                if (viewBox != null)
-                {
-                    var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
-                    if (parts.Length == 4
-                        && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var w)
-                        && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var h)
-                        && w > 0 && h > 0)
-                        return new Sprite(name, w, h);
-                }
-                break;
-            }
-            _log.Error($"art file has no usable viewBox: {path}");
-        }
-        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"art file is broken: {path}: {e.Message}");
-        }
+        if (SvgViewBox.TryRead(svg, out float w, out float h, out var wrong)) return new Sprite(name, w, h);
+        _log.Error(wrong == SvgViewBox.NoViewBox ? $"art file has no usable viewBox: {path}" : $"art file is broken: {path}: {wrong}");
         return new Sprite(name, 100, 100, isPlaceholder: true);
     }
 }

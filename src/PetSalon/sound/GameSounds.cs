@@ -192,7 +192,15 @@ public sealed class GameSounds
             MakeAll();
             return new GameSounds(clips, ready.Task, () => { });
         }
-        maker = new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" };
+        maker = new Thread(() =>
+        {
+            MakeAll();
+            // The making leaves megabytes of scratch samples among the large objects, which only a
+            // full collection takes back and a game that allocates nothing per frame never runs:
+            // one now, in the background, so they do not sit under every room's peak.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" };
         if (startNow) Start();
         return new GameSounds(clips, ready.Task, Start);
     }
