@@ -10,11 +10,17 @@ namespace PetSalon.Platform.Audio;
 /// source's own clip back until the samples are there and then starts it from the beginning, and
 /// lets a one-shot asked for before then go unheard.
 /// </para>
+/// <para>
+/// A long clip (a tune) can be kept as 16-bit samples (<see cref="RenderingPcm16"/>): half the
+/// memory of floats, and the mixer reads either.
+/// </para>
 /// </summary>
 public sealed class AudioClip
 {
     private float[]? _samples;
+    private short[]? _pcm;
     private readonly Task<float[]>? _pending;
+    private readonly Task<short[]>? _pendingPcm;
     private int _count; // -1 until a clip still being made, made without a known length, is done
 
     /// <summary>A clip of float samples (copied).</summary>
@@ -30,12 +36,13 @@ public sealed class AudioClip
 
     private readonly Action? _onDemand;
 
-    private AudioClip(string name, int sampleRate, int sampleCount, Task<float[]> samples, Action? onDemand)
+    private AudioClip(string name, int sampleRate, int sampleCount, Task<float[]>? samples, Task<short[]>? pcm, Action? onDemand)
     {
         Name = name;
         SampleRate = sampleRate;
         _count = sampleCount;
         _pending = samples;
+        _pendingPcm = pcm;
         _onDemand = onDemand;
     }
 
@@ -51,11 +58,52 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
         if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
-        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, onDemand) { HeldLoop = heldLoop };
+        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand) { HeldLoop = heldLoop };
     }
 
+    /// <summary>
+    /// A clip still being made, kept as 16-bit samples (for a long loop: half the memory); otherwise
+    /// like <see cref="Rendering"/>. Its <see cref="Samples"/> are a float copy made on each call.
+    /// </summary>
+    public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
+        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
+        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand);
+    }
+
+    /// <summary>1 / 32768: a 16-bit sample as a float in [-1, 1).</summary>
+    internal const float PcmScale = 1f / 32768f;
+
+    /// <summary>Kept as 16-bit samples.</summary>
+    public bool IsPcm16 => _pendingPcm != null;
+
     /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
-    public bool IsReady => ReadySamples != null;
+    public bool IsReady => IsPcm16 ? ReadyPcm != null : ReadySamples != null;
+
+    /// <summary>A 16-bit clip's samples if they are there, without waiting; null otherwise (and always for a float clip).</summary>
+    internal short[]? ReadyPcm
+    {
+        get
+        {
+            var pcm = Volatile.Read(ref _pcm);
+            if (pcm != null || _pendingPcm == null || !_pendingPcm.IsCompletedSuccessfully) return pcm;
+            return SettlePcm();
+        }
+    }
+
+    private short[] SettlePcm()
+    {
+        if (!_pendingPcm!.IsCompleted) _onDemand?.Invoke();
+        var made = _pendingPcm.GetAwaiter().GetResult();
+        if (made.Length != _count) Array.Resize(ref made, _count);
+        Volatile.Write(ref _pcm, made);
+        return made;
+    }
+
+    private short[] AllPcm => ReadyPcm ?? SettlePcm();
 
     /// <summary>The samples if they are there, without waiting; null while they are being made (and for good if making them failed).</summary>
     internal float[]? ReadySamples
@@ -101,13 +149,27 @@ public sealed class AudioClip
     /// <summary>Always 1: clips are mono.</summary>
     public int Channels => 1;
 
-    public int SampleCount => Volatile.Read(ref _count) is >= 0 and var count ? count : All.Length;
+    public int SampleCount => Volatile.Read(ref _count) is >= 0 and var count ? count : All.Length; // a 16-bit clip's length is always known
 
     /// <summary>Length in seconds.</summary>
     public double Length => SampleCount / (double)SampleRate;
 
-    /// <summary>The samples, read-only (for a clip still being rendered, once it is done).</summary>
-    public ReadOnlySpan<float> Samples => All;
+    /// <summary>The samples, read-only (for a clip still being rendered, once it is done; for a 16-bit clip, a copy as floats).</summary>
+    public ReadOnlySpan<float> Samples => IsPcm16 ? ToFloats(AllPcm) : All;
+
+    private static float[] ToFloats(short[] pcm)
+    {
+        var floats = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++) floats[i] = pcm[i] * PcmScale;
+        return floats;
+    }
+
+    /// <summary>Waits until the samples are there (a clip still being rendered), without copying them.</summary>
+    public void WaitUntilReady()
+    {
+        if (IsPcm16) _ = AllPcm;
+        else _ = All;
+    }
 
     /// <summary>The largest absolute sample value.</summary>
     public float Peak
@@ -115,6 +177,11 @@ public sealed class AudioClip
         get
         {
             float peak = 0f;
+            if (IsPcm16)
+            {
+                foreach (short v in AllPcm) peak = MathF.Max(peak, MathF.Abs(v * PcmScale));
+                return peak;
+            }
             var samples = All;
             for (int i = 0; i < samples.Length; i++)
             {
@@ -128,8 +195,21 @@ public sealed class AudioClip
     /// <summary>Writes the samples as 16-bit PCM (clamped to full scale) into <paramref name="into"/>, which must be at least <see cref="SampleCount"/> long.</summary>
     public void CopyPcm16(Span<short> into)
     {
+        if (IsPcm16)
+        {
+            var pcm = AllPcm;
+            if (into.Length < pcm.Length) throw new ArgumentException("the target is shorter than the clip", nameof(into));
+            pcm.CopyTo(into);
+            return;
+        }
         var samples = All;
         if (into.Length < samples.Length) throw new ArgumentException("the target is shorter than the clip", nameof(into));
+        Quantize(samples, into);
+    }
+
+    /// <summary>Float samples as 16-bit PCM, clamped to full scale; <paramref name="into"/> is at least as long.</summary>
+    public static void Quantize(ReadOnlySpan<float> samples, Span<short> into)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i] * 32767f;

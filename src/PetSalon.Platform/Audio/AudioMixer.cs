@@ -198,8 +198,10 @@ public sealed class AudioMixer
         int free = -1;
         for (int v = 0; v < _voices.Length && free < 0; v++) if (!_voices[v].Active) free = v;
         if (free < 0) return; // every voice busy: this one is not heard rather than cutting another
-        var samples = held ? clip.HeldLoop!.ReadySamples : clip.ReadySamples;
-        if (samples == null && !own) return; // an effect is only worth hearing when it is asked for
+        var played = held ? clip.HeldLoop! : clip;
+        var samples = played.ReadySamples;
+        var pcm = played.ReadyPcm;
+        if (samples == null && pcm == null && !own) return; // an effect is only worth hearing when it is asked for
         ref var voice = ref _voices[free];
         voice = new MixVoice
         {
@@ -208,6 +210,7 @@ public sealed class AudioMixer
             Own = own,
             Clip = clip,
             Samples = samples,
+            Pcm = pcm,
             Loop = loop,
             Held = held,
             // A single touch sounds at least as long as the tool's one-shot would.
@@ -223,7 +226,7 @@ public sealed class AudioMixer
 
     private void FadeOut(ref MixVoice voice)
     {
-        if (voice.Samples == null || !voice.Sounded)
+        if (!voice.HasSamples || !voice.Sounded)
         {
             End(ref voice, faded: true, _clock);
             return;
@@ -234,12 +237,15 @@ public sealed class AudioMixer
 
     private void MixVoiceInto(ref MixVoice voice, Span<float> output)
     {
-        if (voice.Samples == null)
+        if (!voice.HasSamples)
         {
             voice.Samples = voice.Clip.ReadySamples;
-            if (voice.Samples == null) return; // still being made: wait, silent
+            voice.Pcm = voice.Clip.ReadyPcm;
+            if (!voice.HasSamples) return; // still being made: wait, silent
         }
         var samples = voice.Samples;
+        var pcm = voice.Pcm;
+        int length = samples?.Length ?? pcm!.Length;
         // A held tool that stopped starting its sound lets go where its hold runs out.
         long letGo = voice.Held && !voice.Releasing ? Math.Max(0, voice.HoldUntil - _clock) : long.MaxValue;
         int at = voice.Position;
@@ -249,9 +255,9 @@ public sealed class AudioMixer
         int i = 0;
         for (; i < output.Length; i++)
         {
-            if (at >= samples.Length)
+            if (at >= length)
             {
-                if (!voice.Loop || samples.Length == 0) break;
+                if (!voice.Loop || length == 0) break;
                 at = 0;
             }
             if (i == letGo)
@@ -267,7 +273,9 @@ public sealed class AudioMixer
             }
             else if (env <= 0f) break;
             level += Math.Clamp(target - level, -_levelGlide, _levelGlide);
-            float value = samples[at++] * env * level;
+            float sample = samples != null ? samples[at] : pcm![at] * AudioClip.PcmScale;
+            at++;
+            float value = sample * env * level;
             output[i] += value;
             last = value;
             if (!voice.Sounded)
@@ -327,7 +335,7 @@ public sealed class AudioMixer
                 if (c.Clip?.HeldLoop is { IsReady: false } loop) return loop;
             }
             foreach (ref readonly var v in _voices.AsSpan())
-                if (v.Active && v.Samples == null && !v.Clip.IsReady) return v.Clip;
+                if (v.Active && !v.HasSamples && !v.Clip.IsReady) return v.Clip;
             return null;
         }
     }

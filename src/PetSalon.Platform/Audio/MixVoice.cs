@@ -11,6 +11,8 @@ internal struct MixVoice
     public AudioClip Clip;
     /// <summary>What is played: the clip's samples, or its held loop; null while the clip is still being made.</summary>
     public float[]? Samples;
+    /// <summary>The same for a clip kept as 16-bit samples (then <see cref="Samples"/> stays null).</summary>
+    public short[]? Pcm;
     public int Position;
     public bool Loop;
     /// <summary>A held tool's loop, sounding while the tool keeps starting its clip.</summary>
@@ -34,6 +36,9 @@ internal struct MixVoice
     // The loudest 400 ms so far, kept as four 100 ms blocks: the three before and the one filling.
     public double Block, Block1, Block2, Block3, LoudestWindow;
     public int BlockFill;
+
+    /// <summary>Whether the samples to play are there.</summary>
+    public readonly bool HasSamples => Samples != null || Pcm != null;
 
     /// <summary>The energy of the loudest window, the one still open included.</summary>
     public readonly double LoudestWindowEnergy => Math.Max(LoudestWindow, Block1 + Block2 + Block3 + Block);

@@ -140,7 +140,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         var mix = _scratch.AsSpan(0, n);
         // Headless frames run far faster than the clock they stand for: what the device would have
         // had ready by now (a tune made in the background) is waited for, so the recording is the same every run.
-        while (Mixer.Awaited() is { } clip) _ = clip.Samples.Length;
+        while (Mixer.Awaited() is { } clip) clip.WaitUntilReady();
         Mixer.Render(mix);
         Capture.Append(mix);
     }

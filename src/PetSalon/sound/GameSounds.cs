@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using PetSalon.Platform.Audio;
 
 namespace PetSalon.Sound;
@@ -147,6 +148,7 @@ public sealed class GameSounds
         }
         var clips = new AudioClip[Recipes.Length];
         var sounds = new TaskCompletionSource<float[]>[Recipes.Length];
+        var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
         var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
@@ -158,7 +160,13 @@ public sealed class GameSounds
                 loops[i] = new TaskCompletionSource<float[]>();
                 held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task, onDemand: Start);
             }
-            clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held, Start);
+            if (r.Level == Level.Music)
+            {
+                // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
+                tunes[i] = new TaskCompletionSource<short[]>();
+                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start);
+            }
+            else clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held, Start);
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -171,6 +179,13 @@ public sealed class GameSounds
                 try
                 {
                     var sound = Render(r, r.Make);
+                    if (tunes[i] is { } tune)
+                    {
+                        var pcm = new short[sound.Length];
+                        AudioClip.Quantize(sound, pcm);
+                        tune.SetResult(pcm);
+                        continue;
+                    }
                     var loop = r.Held == null ? null : Render(r, r.Held, sustained: true);
                     // The sound before its held loop: once the loop is there, so is the sound.
                     sounds[i].SetResult(sound);
@@ -180,6 +195,7 @@ public sealed class GameSounds
                 {
                     failed ??= e;
                     sounds[i].TrySetException(e);
+                    tunes[i]?.TrySetException(e);
                     loops[i]?.TrySetException(e);
                 }
             }
@@ -196,9 +212,12 @@ public sealed class GameSounds
         {
             MakeAll();
             // The making leaves megabytes of scratch samples among the large objects, which only a
-            // full collection takes back and a game that allocates nothing per frame never runs:
-            // one now, in the background, so they do not sit under every room's peak.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // full collection takes back and a game that allocates nothing per frame never runs; and
+            // the holes they leave stay committed unless the large objects are compacted. One such
+            // collection now (about 3 ms, once, while the first screen is up), so they do not sit
+            // under every room's peak.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound synthesis" };
         if (startNow) Start();

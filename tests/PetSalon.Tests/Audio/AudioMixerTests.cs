@@ -160,12 +160,15 @@ public class AudioMixerTests
         Assert.Equal(0f, Peak(after.AsSpan(after.Length - 50)));
     }
 
-    [Fact]
-    public void A_tune_still_being_made_waits_silently_and_then_starts_from_its_beginning()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tune_still_being_made_waits_silently_and_then_starts_from_its_beginning(bool pcm16)
     {
         var mixer = new AudioMixer();
         var making = new TaskCompletionSource<float[]>();
-        var tune = AudioClip.Rendering("tune", Rate, making.Task, Rate);
+        var makingPcm = new TaskCompletionSource<short[]>();
+        var tune = pcm16 ? AudioClip.RenderingPcm16("tune", Rate, makingPcm.Task, Rate) : AudioClip.Rendering("tune", Rate, making.Task, Rate);
         Assert.False(tune.IsReady);
         Assert.Equal(1.0, tune.Length);
         mixer.Play(Music, tune, loop: true, 1f);
@@ -173,10 +176,19 @@ public class AudioMixerTests
         Assert.Equal(0f, Peak(Render(mixer, 0.2)));
 
         var samples = Sine(200, 1.0, 0.5f);
-        making.SetResult(samples);
-        var heard = Render(mixer, 0.1);
-        Assert.Equal(samples[..heard.Length], heard);
+        var pcm = new short[samples.Length];
+        AudioClip.Quantize(samples, pcm);
+        if (pcm16) makingPcm.SetResult(pcm);
+        else making.SetResult(samples);
+        Assert.True(tune.IsReady);
+        // Over its end and round again: the loop starts from the beginning both times.
+        var heard = Render(mixer, 1.1);
+        float step = pcm16 ? 1.5f / 32768f : 0f;
+        for (int i = 0; i < heard.Length; i++) Assert.Equal(samples[i % samples.Length], heard[i], step);
         Assert.Equal(1, mixer.ActiveVoices);
+        Assert.Equal(samples.Length, tune.SampleCount);
+        Assert.Equal(0.5f, tune.Peak, 0.001f);
+        Assert.Equal(pcm, tune.ToPcm16());
     }
 
     [Fact]
@@ -247,6 +259,9 @@ public class AudioMixerTests
         var tool = Tool();
         var pop = new AudioClip("pop", Rate, Burst(0.1, 0.6f));
         var tune = new AudioClip("tune", Rate, Sine(200, 1.0, 0.3f));
+        var pcm = new short[Rate];
+        AudioClip.Quantize(Sine(300, 1.0, 0.3f), pcm);
+        var tune16 = AudioClip.RenderingPcm16("tune 16-bit", Rate, Task.FromResult(pcm), Rate);
         var block = new float[368];
         void Minute()
         {
@@ -255,7 +270,7 @@ public class AudioMixerTests
                 // A held tool, pops now and then, a tune changed and stopped, the master volume moved.
                 mixer.PlayOneShot(Water, tool, 1f);
                 if (f % 7 == 0) mixer.PlayOneShot(Water, pop, 1f);
-                if (f % 90 == 0) mixer.Play(Music, tune, loop: true, 0.8f);
+                if (f % 90 == 0) mixer.Play(Music, f % 180 == 0 ? tune : tune16, loop: true, 0.8f);
                 if (f % 90 == 45) mixer.Stop(Water);
                 if (f % 200 == 0) mixer.SetMasterVolume(f % 400 == 0 ? 0.5f : 1f);
                 _ = mixer.IsPlaying(Music);
