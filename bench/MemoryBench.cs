@@ -9,7 +9,8 @@ namespace PetSalon.Bench;
 /// the salon (each stop of a visit, then both mini-games), beside a bare raylib window, each in fresh
 /// child processes; and what the game still holds once it has stayed a while in the last room.
 /// "memory --paced" also tours the rooms once at a child's pace (twelve seconds in each), so the
-/// textures of the rooms left behind are released on the way, as in real play (about two minutes).
+/// textures of the rooms left behind are released on the way, as in real play (three tours of
+/// about two minutes each).
 /// </summary>
 public static class MemoryBench
 {
@@ -18,6 +19,7 @@ public static class MemoryBench
     private const int FramesPerRoom = 20;
     private const double StaySeconds = 15;
     private const double PacedSecondsPerRoom = 12;
+    private const int PacedRuns = 3;
 
     public static int Run(string[] args)
     {
@@ -48,7 +50,12 @@ public static class MemoryBench
             textureMiB.Add(g.Figure("texture-mib"));
             texturePeak.Add(g.Figure("texture-peak"));
         }
-        var slow = paced ? ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }) : null;
+        // The paced tour varies by up to 25 MiB from one run to the next (how many of the software
+        // renderer's threads happen to take work): the run with the median peak of three is shown.
+        var pacedRuns = new List<ChildRun>();
+        for (int i = 0; paced && i < PacedRuns; i++) pacedRuns.Add(ChildRun.Start(new[] { ChildCommand, "game", cache, "paced" }));
+        pacedRuns.Sort((a, b) => a.Figure("peak").CompareTo(b.Figure("peak")));
+        var slow = paced ? pacedRuns[PacedRuns / 2] : null;
         try { Directory.Delete(cache, recursive: true); }
         catch (IOException) { }
         double mb = ChildRun.Median(bare), mp = ChildRun.Median(peak), ma = ChildRun.Median(after), mc = cold.Figure("peak");
@@ -62,7 +69,7 @@ public static class MemoryBench
         if (slow != null)
         {
             double sp = slow.Figure("peak");
-            Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held)");
+            Console.WriteLine($"  game after every room at a child's pace ({PacedSecondsPerRoom:0} s each), peak {sp,6:0} MiB   {sp / mb,5:0.00} x bare   ({slow.Figure("textures"):0} textures held; median of {string.Join(", ", pacedRuns.Select(r => r.Figure("peak").ToString("0")))})");
             Console.WriteLine("    leaving each room: resident / peak so far / managed heap / texture pixels / most texture pixels so far, MiB");
             foreach (var room in VisitSkipper.Stops)
                 Console.WriteLine($"    {room,-12} {slow.Figure($"room:{room}:resident"),6:0} {slow.Figure($"room:{room}:peak"),6:0} {slow.Figure($"room:{room}:managed"),6:0} {slow.Figure($"room:{room}:textures"),6:0} {slow.Figure($"room:{room}:texture-peak"),6:0}");
