@@ -74,6 +74,9 @@ public sealed class ArtCache
     /// <summary>The file a picture of that name and size is kept in.</summary>
     public string PathOf(string name, int width, int height) => Path.Combine(Folder, $"{SafeName(name)}-{width}x{height}{Extension}");
 
+    /// <summary>Whether a file for a picture of that name and size is there (not whether it can be trusted).</summary>
+    public bool Holds(string name, int width, int height) => File.Exists(PathOf(name, width, height));
+
     /// <summary>The stored pixels made for this key, or null.</summary>
     internal RasterImage? TryLoad(string name, UInt128 key, int width, int height)
     {

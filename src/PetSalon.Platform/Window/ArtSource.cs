@@ -10,11 +10,39 @@ namespace PetSalon.Platform.Window;
 /// </summary>
 internal static class ArtSource
 {
+    /// <summary>How many raster-scale steps above the one asked for a cached picture may be taken from.</summary>
+    public const int CachedStepsAbove = 2;
+
     /// <summary>The pixels of the library's picture at that size, or null with the reason.</summary>
     public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, string name, int width, int height, out string? error)
     {
         var svg = sprites.TryRead(name, out error);
         return svg == null ? null : FromBytes(cache, name, svg, width, height, out error);
+    }
+
+    /// <summary>
+    /// The pixels of the sprite at a raster scale (one of <see cref="TextureCache.StepScale"/>'s steps),
+    /// or null with the reason. When the cache has none of that size but has the picture a step or
+    /// two larger, those are taken: a picture that grows and shrinks as it is drawn (a tool's pulse)
+    /// peaks at a slightly different size from one run to the next, and a little larger is as sharp
+    /// and spares loading the rasterizer. A smaller one is never taken.
+    /// </summary>
+    public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, Sprite sprite, float scale, out string? error)
+    {
+        var svg = sprites.TryRead(sprite.Name, out error);
+        if (svg == null) return null;
+        var (w, h) = ArtRasterizer.PixelSize(sprite.Width, sprite.Height, scale);
+        if (cache != null && !cache.Holds(sprite.Name, w, h))
+        {
+            for (int step = 1; step <= CachedStepsAbove; step++)
+            {
+                var (nw, nh) = ArtRasterizer.PixelSize(sprite.Width, sprite.Height, scale * MathF.Pow(2f, step / (float)TextureCache.ScaleStepsPerDoubling));
+                if ((nw, nh) == (w, h) || !cache.Holds(sprite.Name, nw, nh)) continue;
+                var near = cache.TryLoad(sprite.Name, cache.KeyOf(svg, nw, nh), nw, nh);
+                if (near != null) return near;
+            }
+        }
+        return FromBytes(cache, sprite.Name, svg, w, h, out error);
     }
 
     /// <summary>The pixels of SVG bytes at that size, or null with the reason.</summary>

@@ -288,8 +288,7 @@ internal sealed class TextureCache : IDisposable
     // Worker side: touches only the entry's job fields.
     private static void Rasterize(Entry e, SpriteLibrary sprites, ArtCache? cache)
     {
-        var (w, h) = ArtRasterizer.PixelSize(e.Sprite.Width, e.Sprite.Height, e.JobScale);
-        e.Result = ArtSource.FromLibrary(cache, sprites, e.Sprite.Name, w, h, out e.Error);
+        e.Result = ArtSource.FromLibrary(cache, sprites, e.Sprite, e.JobScale, out e.Error);
     }
 
     // Main-thread side: uploads the job's result or records the failure.

@@ -100,6 +100,30 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((0, 0, 255, 255), Pixel(image, W / 2, H / 2));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(-1, false)]
+    public void A_picture_cached_a_step_or_two_larger_is_taken_rather_than_rasterized_again(int stepsAway, bool taken)
+    {
+        var sprites = new SpriteLibrary(_art.Dir, new GameLog());
+        var tile = sprites.Get("tile");
+        const float scale = 2f;
+        float other = scale * MathF.Pow(2f, stepsAway / (float)TextureCache.ScaleStepsPerDoubling);
+        var (ow, oh) = ArtRasterizer.PixelSize(tile.Width, tile.Height, other);
+        ArtSource.FromLibrary(new ArtCache(_folder, "1.0"), sprites, tile, other, out _)!.Dispose();
+
+        var cache = new ArtCache(_folder, "1.0");
+        using var image = ArtSource.FromLibrary(cache, sprites, tile, scale, out _)!;
+
+        var (w, h) = ArtRasterizer.PixelSize(tile.Width, tile.Height, scale);
+        Assert.Equal(taken ? (ow, oh) : (w, h), (image.Width, image.Height));
+        Assert.Equal(taken ? (1, 0) : (0, 1), (cache.Hits, cache.Misses));
+        Assert.Equal(!taken, cache.Holds("tile", w, h)); // rasterized at the size asked for, and kept
+        Assert.Equal((255, 0, 0, 255), Pixel(image, image.Width / 2, image.Height / 2));
+    }
+
     [Fact]
     public void The_folder_is_trimmed_to_its_limit_keeping_the_newest_pictures()
     {
