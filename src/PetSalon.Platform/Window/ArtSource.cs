@@ -11,7 +11,7 @@ namespace PetSalon.Platform.Window;
 internal static class ArtSource
 {
     /// <summary>How many raster-scale steps above the one asked for a cached picture may be taken from.</summary>
-    public const int CachedStepsAbove = 2;
+    public const int CachedStepsAbove = 3;
 
     /// <summary>The pixels of the library's picture at that size, or null with the reason.</summary>
     public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, string name, int width, int height, out string? error)
@@ -22,10 +22,11 @@ internal static class ArtSource
 
     /// <summary>
     /// The pixels of the sprite at a raster scale (one of <see cref="TextureCache.StepScale"/>'s steps),
-    /// or null with the reason. When the cache has none of that size but has the picture a step or
-    /// two larger, those are taken: a picture that grows and shrinks as it is drawn (a tool's pulse)
-    /// peaks at a slightly different size from one run to the next, and a little larger is as sharp
-    /// and spares loading the rasterizer. A smaller one is never taken.
+    /// or null with the reason. When the cache has none of that size but has the picture up to three
+    /// steps larger (14 %), those are taken: a picture drawn at a size that depends on a moment (a
+    /// tool picked up mid-pulse keeps the pulse's scale, anywhere up to 12 % larger) is drawn at a
+    /// slightly different size from one run to the next, and a little larger is as sharp and spares
+    /// loading the rasterizer. A smaller one is never taken.
     /// </summary>
     public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, Sprite sprite, float scale, out string? error)
     {

@@ -102,10 +102,10 @@ public sealed class ArtCacheTests : IDisposable
 
     [Theory]
     [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
     [InlineData(-1, false)]
-    public void A_picture_cached_a_step_or_two_larger_is_taken_rather_than_rasterized_again(int stepsAway, bool taken)
+    public void A_picture_cached_up_to_three_steps_larger_is_taken_rather_than_rasterized_again(int stepsAway, bool taken)
     {
         var sprites = new SpriteLibrary(_art.Dir, new GameLog());
         var tile = sprites.Get("tile");
