@@ -171,6 +171,7 @@ public sealed class Engine : IDisposable
         // (1) input
         Input.BeginFrame();
         Ads.TakeBackKey();
+        Input.OfferBack();
         Pointer.Process();
 
         // (2) physics on scaled time

@@ -101,6 +101,24 @@ public sealed class AlbumBook : Component
         largeView.SetActive(false);
     }
 
+    // The back key closes the large photo, then the book, before the menu under them sees it.
+    private Func<bool>? _takeBack;
+
+    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
+
+    protected override void OnDisabled()
+    {
+        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
+    }
+
+    private bool TakeBack()
+    {
+        if (!IsOpen) return false;
+        if (largeView.ActiveSelf) CloseLarge();
+        else Close();
+        return true;
+    }
+
     protected override void OnFrame()
     {
         if (!panel.ActiveSelf || largeView.ActiveSelf) return;

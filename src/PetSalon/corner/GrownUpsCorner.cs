@@ -118,6 +118,24 @@ public sealed class GrownUpsCorner : Component
         Engine.Device.OpenFolder(folder);
     }
 
+    // The back key answers "no" to a start-again question, else closes the corner, before the menu under it sees it.
+    private Func<bool>? _takeBack;
+
+    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
+
+    protected override void OnDisabled()
+    {
+        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
+    }
+
+    private bool TakeBack()
+    {
+        if (!IsOpen) return false;
+        if (firstQuestion.ActiveSelf || secondQuestion.ActiveSelf) StartAgainNo();
+        else Close();
+        return true;
+    }
+
     // ---- start again ----
 
     public void StartAgain()

@@ -118,6 +118,23 @@ public sealed class ParentalGate : Component
         return left > 0 && left <= LockTime.TotalSeconds;
     }
 
+    // The back key closes the gate without letting through, before what is under it sees the key.
+    private Func<bool>? _takeBack;
+
+    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
+
+    protected override void OnDisabled()
+    {
+        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
+    }
+
+    private bool TakeBack()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
+
     protected override void OnFrame()
     {
         if (!card.ActiveSelf || !locked.ActiveSelf) return;
