@@ -54,10 +54,7 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
-        if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
+        CheckRendering(name, samples, sampleRate, sampleCount ?? 0);
         return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand) { HeldLoop = heldLoop };
     }
 
@@ -67,11 +64,16 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null)
     {
+        CheckRendering(name, samples, sampleRate, sampleCount);
+        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand);
+    }
+
+    private static void CheckRendering(string name, Task samples, int sampleRate, int sampleCount)
+    {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "the sample rate must be positive");
         if (sampleCount < 0) throw new ArgumentOutOfRangeException(nameof(sampleCount), "the length cannot be negative");
-        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand);
     }
 
     /// <summary>1 / 32768: a 16-bit sample as a float in [-1, 1).</summary>

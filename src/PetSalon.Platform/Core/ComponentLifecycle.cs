@@ -71,6 +71,7 @@ public sealed class ComponentLifecycle
         if (c.EnabledNotified) return;
         c.EnabledNotified = true;
         Guard(c, "enable", static x => x.OnEnabled());
+        if (c is Input.IBackKeyTaker taker) _engine.Input.AddBackTaker(taker);
         if (!c.Started && !c.StartQueued && !c.Destroyed)
         {
             c.StartQueued = true;
@@ -82,6 +83,7 @@ public sealed class ComponentLifecycle
     {
         if (!c.EnabledNotified) return;
         c.EnabledNotified = false;
+        if (c is Input.IBackKeyTaker taker) _engine.Input.RemoveBackTaker(taker);
         Guard(c, "disable", static x => x.OnDisabled());
     }
 

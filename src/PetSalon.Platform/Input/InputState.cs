@@ -69,16 +69,12 @@ public sealed class InputState
     /// <summary>Something above the game (a full-screen advert) took this frame's back key.</summary>
     internal void ConsumeBack() => BackPressedThisFrame = false;
 
-    private readonly List<Func<bool>> _backTakers = new();
+    // The enabled overlays that take the back key (kept by the component lifecycle), oldest first.
+    private readonly List<IBackKeyTaker> _backTakers = new();
 
-    /// <summary>
-    /// An overlay (a book, a corner, a question) that takes the back key before the screens under it
-    /// see it: <paramref name="taker"/> returns whether it took it (it was open and closed itself).
-    /// The one added last is asked first, so one opened over another closes first.
-    /// </summary>
-    public void AddBackTaker(Func<bool> taker) => _backTakers.Add(taker);
+    internal void AddBackTaker(IBackKeyTaker taker) => _backTakers.Add(taker);
 
-    public void RemoveBackTaker(Func<bool> taker) => _backTakers.Remove(taker);
+    internal void RemoveBackTaker(IBackKeyTaker taker) => _backTakers.Remove(taker);
 
     // Engine side, before any component's frame step: the overlays have the back key first.
     internal void OfferBack()
@@ -86,7 +82,7 @@ public sealed class InputState
         if (!BackPressedThisFrame) return;
         for (int i = _backTakers.Count - 1; i >= 0; i--)
         {
-            if (!_backTakers[i]()) continue;
+            if (!_backTakers[i].TakeBack()) continue;
             BackPressedThisFrame = false;
             return;
         }

@@ -13,16 +13,9 @@ internal static class ArtSource
     /// <summary>How many raster-scale steps above the one asked for a cached picture may be taken from.</summary>
     public const int CachedStepsAbove = 3;
 
-    /// <summary>The pixels of the library's picture at that size, or null with the reason.</summary>
-    public static RasterImage? FromLibrary(ArtCache? cache, SpriteLibrary sprites, string name, int width, int height, out string? error)
-    {
-        var svg = sprites.TryRead(name, out error);
-        return svg == null ? null : FromBytes(cache, name, svg, width, height, out error);
-    }
-
     /// <summary>
     /// The pixels of the sprite at a raster scale (one of <see cref="TextureCache.StepScale"/>'s steps),
-    /// or null with the reason. When the cache has none of that size but has the picture up to three
+    /// or null with the reason. When the cache has none of that size but has it up to three
     /// steps larger (14 %), those are taken: a picture drawn at a size that depends on a moment (a
     /// tool picked up mid-pulse keeps the pulse's scale, anywhere up to 12 % larger) is drawn at a
     /// slightly different size from one run to the next, and a little larger is as sharp and spares

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
 using PetSalon.Shell;
@@ -11,7 +12,7 @@ namespace PetSalon.Album;
 /// (two photos to a page), turned with the arrows or a swipe. A tap on a photo shows it large,
 /// with the pet doing its happy jump; a tap anywhere on the large view goes back to the book.
 /// </summary>
-public sealed class AlbumBook : Component
+public sealed class AlbumBook : Component, IBackKeyTaker
 {
     public const int PhotosPerSpread = 4;
 
@@ -102,16 +103,7 @@ public sealed class AlbumBook : Component
     }
 
     // The back key closes the large photo, then the book, before the menu under them sees it.
-    private Func<bool>? _takeBack;
-
-    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
-
-    protected override void OnDisabled()
-    {
-        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
-    }
-
-    private bool TakeBack()
+    public bool TakeBack()
     {
         if (!IsOpen) return false;
         if (largeView.ActiveSelf) CloseLarge();

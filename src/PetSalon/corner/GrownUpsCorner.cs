@@ -1,6 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Ads;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
 using PetSalon.Platform.Rendering;
 using PetSalon.Shell;
 
@@ -12,7 +13,7 @@ namespace PetSalon.Corner;
 /// that leave the game ask the gate first, the photos folder, and "start again" (coins and bought
 /// accessories cleared after a second confirmation).
 /// </summary>
-public sealed class GrownUpsCorner : Component
+public sealed class GrownUpsCorner : Component, IBackKeyTaker
 {
     public static readonly ColorF ChipOn = ColorF.FromBytes(0xff, 0xc9, 0x3a);
     public static readonly ColorF ChipOff = ColorF.FromBytes(0xe4, 0xee, 0xf6);
@@ -119,16 +120,7 @@ public sealed class GrownUpsCorner : Component
     }
 
     // The back key answers "no" to a start-again question, else closes the corner, before the menu under it sees it.
-    private Func<bool>? _takeBack;
-
-    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
-
-    protected override void OnDisabled()
-    {
-        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
-    }
-
-    private bool TakeBack()
+    public bool TakeBack()
     {
         if (!IsOpen) return false;
         if (firstQuestion.ActiveSelf || secondQuestion.ActiveSelf) StartAgainNo();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Input;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.UI;
 using PetSalon.Platform.Util;
@@ -13,7 +14,7 @@ namespace PetSalon.Corner;
 /// the waiting action run; three wrong answers in a row close the gate for a minute, also across
 /// scenes and restarts (the lock is stored). The cross closes the gate and drops the action.
 /// </summary>
-public sealed class ParentalGate : Component
+public sealed class ParentalGate : Component, IBackKeyTaker
 {
     public const int WrongAnswersAllowed = 3;
     public static readonly TimeSpan LockTime = TimeSpan.FromMinutes(1);
@@ -119,16 +120,7 @@ public sealed class ParentalGate : Component
     }
 
     // The back key closes the gate without letting through, before what is under it sees the key.
-    private Func<bool>? _takeBack;
-
-    protected override void OnEnabled() => Engine.Input.AddBackTaker(_takeBack ??= TakeBack);
-
-    protected override void OnDisabled()
-    {
-        if (_takeBack != null) Engine.Input.RemoveBackTaker(_takeBack);
-    }
-
-    private bool TakeBack()
+    public bool TakeBack()
     {
         if (!IsOpen) return false;
         Close();

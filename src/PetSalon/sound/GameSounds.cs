@@ -147,13 +147,12 @@ public sealed class GameSounds
             if (maker != null && Interlocked.Exchange(ref started, 1) == 0) maker.Start();
         }
         var clips = new AudioClip[Recipes.Length];
-        var sounds = new TaskCompletionSource<float[]>[Recipes.Length];
+        var sounds = new TaskCompletionSource<float[]>?[Recipes.Length];
         var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
         var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            sounds[i] = new TaskCompletionSource<float[]>();
             AudioClip? held = null;
             if (r.Held != null)
             {
@@ -166,7 +165,11 @@ public sealed class GameSounds
                 tunes[i] = new TaskCompletionSource<short[]>();
                 clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start);
             }
-            else clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i].Task, r.Length?.Invoke(SampleRate), held, Start);
+            else
+            {
+                sounds[i] = new TaskCompletionSource<float[]>();
+                clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i]!.Task, r.Length?.Invoke(SampleRate), held, Start);
+            }
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -188,13 +191,13 @@ public sealed class GameSounds
                     }
                     var loop = r.Held == null ? null : Render(r, r.Held, sustained: true);
                     // The sound before its held loop: once the loop is there, so is the sound.
-                    sounds[i].SetResult(sound);
+                    sounds[i]!.SetResult(sound);
                     loops[i]?.SetResult(loop!);
                 }
                 catch (Exception e)
                 {
                     failed ??= e;
-                    sounds[i].TrySetException(e);
+                    sounds[i]?.TrySetException(e);
                     tunes[i]?.TrySetException(e);
                     loops[i]?.TrySetException(e);
                 }

@@ -22,7 +22,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     private RasterImage? Load(ArtCache? cache, string name = "tile", int w = W, int h = H) =>
-        ArtSource.FromLibrary(cache, new SpriteLibrary(_art.Dir, new GameLog()), name, w, h, out _);
+        new SpriteLibrary(_art.Dir, new GameLog()).TryRead(name, out _) is { } svg ? ArtSource.FromBytes(cache, name, svg, w, h, out _) : null;
 
     private static (int R, int G, int B, int A) Pixel(RasterImage image, int x, int y)
     {
