@@ -111,8 +111,8 @@ internal static class DressingRoomBuilder
     }
 
     /// <summary>
-    /// The pet's dressing-room object. Poodle dog: child 0 its wet coat, child 1 a shine, children 2-19
-    /// the tufts, 20-33 the stray hairs. Other pets: child 0 the fur layer, children 1-14 the hairs.
+    /// The pet's dressing-room object. Poodle dog: child 0 its wet coat (over the neatly groomed poodle
+    /// of the picture itself), child 1 a shine, children 2-19 the blown tufts on its outline, 20-33 the stray hairs. Other pets: child 0 the fur layer, children 1-14 the hairs.
     /// </summary>
     private static SceneObject DressPet(SceneKit kit, SceneObject room, int pet)
     {
@@ -151,6 +151,9 @@ internal static class DressingRoomBuilder
             for (int i = 0; i < 18; i++)
             {
                 var tuft = kit.Picture("tuft", "tuft-poodle", obj, PetArt.Local3(tufts[i]), 7);
+                // Blown fur sticks out every which way: each tuft turned and some mirrored, so no two look alike.
+                tuft.LocalRotation = i * 47 % 70 - 35;
+                if (i % 2 == 1) tuft.LocalScale = new Vector3(-1f, 1f, 1f);
                 tuft.Tag = "PoodleDogBlowDry";
                 kit.Area(tuft, new Vector2(70, 70));
                 tuft.SetActive(false);
