@@ -52,7 +52,7 @@ public static class PetLayouts
         ],
         DressFur =
         [
-            new(-3, 146), new(0, -48), new(-95, -180), new(95, -180),
+            new(0, 183.5f), new(0, -54), new(-98.5f, -181.5f), new(98.5f, -181.5f),
         ],
         DressHairs =
         [
@@ -66,7 +66,7 @@ public static class PetLayouts
         ],
         PoodleTufts =
         [
-            new(-40, 160), new(0, 174), new(40, 160), new(-112, 56), new(-108, -28), new(112, 56),
+            new(-52, 194), new(0, 212), new(52, 194), new(-112, 56), new(-108, -28), new(112, 56),
             new(108, -28), new(-30, -46), new(30, -46), new(-30, -196), new(30, -196), new(-84, -170),
             new(84, -170), new(-70, -220), new(70, -220), new(136, -96), new(-66, -100), new(66, -100),
         ],
@@ -288,10 +288,10 @@ public static class PetLayouts
         ["fur-dog-2"] = new(172, 112),
         ["fur-dog-3"] = new(118, 144),
         ["fur-dog-4"] = new(118, 144),
-        ["fur-poodle-1"] = new(196, 91),
-        ["fur-poodle-2"] = new(168, 112),
-        ["fur-poodle-3"] = new(102, 132),
-        ["fur-poodle-4"] = new(102, 132),
+        ["fur-poodle-1"] = new(182, 115),
+        ["fur-poodle-2"] = new(138, 122),
+        ["fur-poodle-3"] = new(101, 143),
+        ["fur-poodle-4"] = new(101, 143),
         ["fur-sheep-1"] = new(264, 172),
         ["fur-sheep-2"] = new(192, 124),
         ["fur-sheep-3"] = new(152, 148),

@@ -169,12 +169,12 @@ internal static class DressingRoomBuilder
             kit.Area(hair, new Vector2(50, 70));
             hair.SetActive(false);
         }
-        if (pet != Pets.PoodleDog)
         {
-            // Just out of the bath (after the hairs, which keep their child places): drops on the coat, drying off as the blow dryer fluffs the fur up.
+            // Just out of the bath (after the hairs, which keep their child places): drops on the coat, drying off as the blow dryer works.
             var wetPoints = PetAnchors.WashDrops(pet);
             var wet = obj.AddComponent<DriesOff>();
             wet.fur = fur.GetComponent<Image>();
+            wet.furFadesIn = pet != Pets.PoodleDog;
             wet.drops = new Graphic[wetPoints.Count];
             for (int i = 0; i < wetPoints.Count; i++)
                 wet.drops[i] = kit.Picture("wet", PetLayouts.DropBlue, obj, PetArt.Local3(wetPoints[i]), 4, 0.55f).GetComponent<Image>()!;
