@@ -67,6 +67,22 @@ public class PetStoryTests
         Assert.True(hairs!.Count <= 1, "hairs left as the dressing room closed: " + string.Join(", ", hairs));
     }
 
+    [Fact]
+    public void A_held_towel_keeps_its_clean_colours()
+    {
+        using var f = new SalonFixture(Pets.Dog);
+        f.CloseObjective(f.Objectives.washRoomObjectivePanel);
+        var towel = f.Game.towel;
+        var image = towel.GetComponent<Image>()!;
+        var rest = image.Color;
+        f.Engine.Input.PointerDown(f.ScreenOf(towel));
+        for (int i = 0; i < 30; i++) f.Host.Frame();
+        Assert.Same(towel, f.Engine.Pointer.PressedObject);
+        Assert.Equal(rest, image.Color);
+        f.Engine.Input.PointerUp(f.ScreenOf(towel));
+        f.Host.Frame();
+    }
+
     /// <summary>Every display-only component of the salon, switched off or on.</summary>
     private static void SetDisplay(SalonFixture f, bool on)
     {
