@@ -1,6 +1,7 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
+using PetSalon.Salon;
 using PetSalon.Shell;
 
 namespace PetSalon.Tests.Salon;
@@ -67,6 +68,53 @@ public class PetStoryTests
         Assert.True(hairs!.Count <= 1, "hairs left as the dressing room closed: " + string.Join(", ", hairs));
     }
 
+    [Theory]
+    [InlineData(Pets.PoodleDog)]
+    [InlineData(Pets.Sheep)]
+    public void Each_counted_stroke_is_answered_by_a_burst_where_the_tool_works(int pet)
+    {
+        using var f = new SalonFixture(pet);
+        var bursts = f.Engine.FindFirst<StrokeBursts>()!;
+        DemoPlayer.Create(f.Engine, withHand: false).Hurry();
+        Assert.True(f.Host.RunUntil(() => ShampooBrush.bubleCounter > 0, maxSeconds: 300));
+        Assert.Equal(1, bursts.Shown);
+        var brush = f.Game.shampooBrush.GetComponent<Platform.Physics.BoxCollider2D>()!.WorldBounds;
+        var shown = bursts.bursts.Single(b => b.ActiveSelf);
+        Assert.InRange(shown.Position.X, brush.Min.X, brush.Max.X);
+        Assert.InRange(shown.Position.Y, brush.Min.Y, brush.Max.Y);
+
+        // By the end of the trimmer: a burst for every bubble, foam cluster, drop, tuft and hair; never more than the pool at once.
+        int most = 0;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, bursts.bursts.Count(b => b.ActiveSelf));
+            return f.Game.nailPaintRoom.ActiveSelf;
+        }, maxSeconds: 600));
+        int strokes = WashTargets.Lather(pet) + WashTargets.Foam(pet) + towel.waterDropCounter + CombHandler.hairCounterPoodleDog + trimmer.hairCounter;
+        Assert.Equal(strokes, bursts.Shown);
+        Assert.InRange(most, 1, bursts.bursts.Length);
+    }
+
+    [Fact]
+    public void The_bursts_add_no_garbage_to_the_frames_of_a_visit()
+    {
+        (double Bytes, int Shown) BytesPerFrame(bool display)
+        {
+            using var f = new SalonFixture(Pets.Dog);
+            SetDisplay(f, display);
+            var bursts = f.Engine.FindFirst<StrokeBursts>()!;
+            DemoPlayer.Create(f.Engine, withHand: false).Hurry();
+            f.Host.Frames(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Frames(900);
+            return ((GC.GetAllocatedBytesForCurrentThread() - before) / 900.0, bursts.Shown);
+        }
+        var without = BytesPerFrame(false);
+        var with = BytesPerFrame(true);
+        Assert.True(with.Shown > 3, "no bursts in the measured frames");
+        Assert.True(with.Bytes - without.Bytes < 4, $"{with.Bytes - without.Bytes:0.0} more bytes a frame with the bursts");
+    }
+
     [Fact]
     public void A_held_towel_keeps_its_clean_colours()
     {
@@ -93,8 +141,7 @@ public class PetStoryTests
                 if (components[i] is IDisplayOnly) components[i].Enabled = on;
             for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i));
         }
-        var gh = f.Game;
-        foreach (var room in new[] { gh.washRoom, gh.dressingRoom, gh.nailPaintRoom, gh.accessoriesRoom }) Walk(room);
+        Walk(f.Game.Owner);
     }
 
     [Theory]
