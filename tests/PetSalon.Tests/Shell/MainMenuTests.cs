@@ -107,8 +107,8 @@ public class MainMenuTests
         int before = f.Host.Sounds.CountStarted(SoundNames.ButtonClick);
         GateAnswers.AnswerRight(f.Host);
         Assert.Equal(new[] { address }, f.Host.Addresses);
-        // Behind the gate the button does what it always did: the gate's own click, then the button's.
-        Assert.Equal(clicks ? 2 : 1, f.Host.Sounds.CountStarted(SoundNames.ButtonClick) - before);
+        // Behind the gate the button does what it always did: the pad's clicks (one a digit), then the button's.
+        Assert.Equal(PetSalon.Corner.GateQuestion.AnswerDigits + (clicks ? 1 : 0), f.Host.Sounds.CountStarted(SoundNames.ButtonClick) - before);
         Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
     }
 }

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace PetSalon.Corner;
+
+/// <summary>
+/// Every word the game shows a grown-up (the consent question, the gate, the corner, the goodnight
+/// card, the privacy page), in one language. The child's side of the game has no words.
+/// </summary>
+public sealed partial class GrownUpText
+{
+    /// <summary>The language the grown-up's words are shown in now.</summary>
+    public static GrownUpText Current
+    {
+        get => _current ?? English;
+        set => _current = value;
+    }
+
+    // Not initialised with the languages, which stand in another part of the class.
+    private static GrownUpText? _current;
+
+    /// <summary>The language's own two-letter code ("en", "de").</summary>
+    public required string Code { get; init; }
+
+    /// <summary>The language's name in itself ("English", "Deutsch"), for the corner's choice.</summary>
+    public required string Name { get; init; }
+
+    // ---- the gate ----
+    public required string ForGrownUps { get; init; }
+    public required string GateHint { get; init; }
+    public required string GateClosed { get; init; }
+    /// <summary>"Try again in {0} seconds" and its one-second form.</summary>
+    public required string TryAgainSecondsFormat { get; init; }
+    public required string TryAgainOneSecond { get; init; }
+    public required string TryAgainMinutesFormat { get; init; }
+    public required string TryAgainOneMinute { get; init; }
+
+    private string[]? _seconds, _minutes;
+
+    /// <summary>The words for the seconds still to wait (1 to 59), made once so the countdown allocates nothing.</summary>
+    public string TryAgainSeconds(int seconds)
+    {
+        _seconds ??= Counted(60, TryAgainOneSecond, TryAgainSecondsFormat);
+        return _seconds[Math.Clamp(seconds, 1, _seconds.Length - 1)];
+    }
+
+    /// <summary>The words for the whole minutes still to wait (1 to 15).</summary>
+    public string TryAgainMinutes(int minutes)
+    {
+        _minutes ??= Counted(16, TryAgainOneMinute, TryAgainMinutesFormat);
+        return _minutes[Math.Clamp(minutes, 1, _minutes.Length - 1)];
+    }
+
+    private static string[] Counted(int count, string one, string format)
+    {
+        var text = new string[count];
+        text[0] = "";
+        text[1] = one;
+        for (int i = 2; i < count; i++) text[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        return text;
+    }
+}
