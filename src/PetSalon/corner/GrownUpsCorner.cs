@@ -89,6 +89,13 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         Refresh();
     }
 
+    /// <summary>Yes is a grown-up's answer even inside the corner: it asks the gate's question again first.</summary>
+    public void ConsentYes()
+    {
+        Sound?.playButtonAudio();
+        ParentalGate.Ask(Engine, () => Consent(true), always: true);
+    }
+
     public void Privacy()
     {
         Sound?.playButtonAudio();

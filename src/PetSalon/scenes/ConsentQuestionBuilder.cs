@@ -28,9 +28,12 @@ internal static class ConsentQuestionBuilder
         ShellParts.Words(kit, "children", panel, 640, 350, "Adverts are never\npersonalised\nfor children.", 25, 300, 3);
         ShellParts.Words(kit, "question", panel, 940, 350, "May the adverts use\nthis device's\nadvertising ID?", 25, 300, 3);
 
-        var yes = kit.Button("yes", "btn-yes", panel, SceneKit.At(560, 482), splash.OnClickYes, 3);
-        ShellParts.Pulse(kit, yes.Owner, 0.06f, 0.6f, 0f);
-        kit.Button("no", "btn-no", panel, SceneKit.At(720, 482), splash.OnClickNo, 3);
+        // Letting the adverts use the advertising ID is a grown-up's choice: Yes asks the gate's
+        // question first and is stored only once it is answered. No is answered at once.
+        var engine = kit.Engine;
+        kit.Button("yes", "btn-yes", panel, SceneKit.At(560, 482), () => Corner.ParentalGate.Ask(engine, splash.OnClickYes, always: true), 3);
+        var no = kit.Button("no", "btn-no", panel, SceneKit.At(720, 482), splash.OnClickNo, 3);
+        ShellParts.Pulse(kit, no.Owner, 0.06f, 0.6f, 0f);
         ShellParts.Words(kit, "yesWord", panel, 560, 558, "Yes", 26, 140, 3);
         ShellParts.Words(kit, "noWord", panel, 720, 558, "No", 26, 140, 3);
 

@@ -31,7 +31,7 @@ internal static class CornerBuilder
         corner.effectsBar = Volume(kit, panel, "effects", RowY[1], corner.EffectsDown, corner.EffectsUp);
 
         Row(kit, panel, 2, "Adverts may use\nthe advertising ID");
-        corner.consentYes = Chip(kit, panel, "consentYes", ChipX, RowY[2], "Yes", () => corner.Consent(true));
+        corner.consentYes = Chip(kit, panel, "consentYes", ChipX, RowY[2], "Yes", corner.ConsentYes);
         corner.consentNo = Chip(kit, panel, "consentNo", ChipX + ChipStep, RowY[2], "No", () => corner.Consent(false));
 
         Row(kit, panel, 3, "Play time a day");

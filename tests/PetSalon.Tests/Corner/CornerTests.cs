@@ -61,12 +61,37 @@ public class CornerTests
         var ads = AdsManagerWrapper.Instance!;
         Assert.Equal(!consent, ads.Consent);
         f.Tap("MainMenu/corner/" + chip);
+        if (consent)
+        {
+            // Yes asks the gate again, even in the corner; nothing changes until it is answered.
+            Assert.True(GateAnswers.Asking(f.Engine));
+            Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+            GateAnswers.AnswerRight(f.Host);
+        }
         Assert.Equal(stored, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
         Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.TermsShown));
         // As at the first start: the ad manager takes the answer 2 s later.
         Assert.Equal(!consent, ads.Consent);
         f.Host.RunSeconds(2.1);
         Assert.Equal(consent, ads.Consent);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.True(corner.IsOpen);
+        Assert.Equal(GrownUpsCorner.ChipOn, (consent ? corner.consentYes : corner.consentNo).Color);
+    }
+
+    [Fact]
+    public void A_yes_in_the_corner_whose_gate_is_closed_changes_nothing()
+    {
+        using var f = OpenCorner();
+        var ads = AdsManagerWrapper.Instance!;
+        f.Tap("MainMenu/corner/consentYes");
+        f.Tap("ParentalGate/gate/close");
+        f.Host.RunSeconds(2.1);
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+        Assert.False(ads.Consent);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.True(corner.IsOpen);
+        Assert.Equal(GrownUpsCorner.ChipOn, corner.consentNo.Color);
     }
 
     [Fact]
