@@ -34,6 +34,38 @@ public sealed partial class GrownUpText
     public required string TryAgainMinutesFormat { get; init; }
     public required string TryAgainOneMinute { get; init; }
 
+    // ---- the corner ----
+    public required string CornerTitle { get; init; }
+    public required string Music { get; init; }
+    public required string SoundEffects { get; init; }
+    public required string AdvertisingId { get; init; }
+    public required string Yes { get; init; }
+    public required string No { get; init; }
+    public required string PlayTime { get; init; }
+    public required string NoLimit { get; init; }
+    /// <summary>"{0} min", a choice of the daily limit.</summary>
+    public required string MinutesFormat { get; init; }
+    /// <summary>"Today: {0} of {1} min" and, without a limit, "Today: {0} min".</summary>
+    public required string PlayedOfFormat { get; init; }
+    public required string PlayedFormat { get; init; }
+    public required string ExitGate { get; init; }
+    public required string PrivacyPolicy { get; init; }
+    public required string PhotosFolder { get; init; }
+    public required string StartAgain { get; init; }
+    public required string StartAgainQuestion { get; init; }
+    public required string AreYouSure { get; init; }
+    /// <summary>"Version {0}".</summary>
+    public required string VersionFormat { get; init; }
+
+    public string Minutes(int minutes) => string.Format(CultureInfo.InvariantCulture, MinutesFormat, minutes);
+
+    /// <summary>Today's play in whole minutes, against the limit when there is one.</summary>
+    public string Played(int minutes, int limit) => limit > 0
+        ? string.Format(CultureInfo.InvariantCulture, PlayedOfFormat, minutes, limit)
+        : string.Format(CultureInfo.InvariantCulture, PlayedFormat, minutes);
+
+    public string Version(string version) => version.Length == 0 ? "" : string.Format(CultureInfo.InvariantCulture, VersionFormat, version);
+
     private string[]? _seconds, _minutes;
 
     /// <summary>The words for the seconds still to wait (1 to 59), made once so the countdown allocates nothing.</summary>

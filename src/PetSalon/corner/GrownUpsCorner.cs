@@ -28,6 +28,11 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     public Graphic gateOn = null!, gateOff = null!;
     public SceneObject firstQuestion = null!, secondQuestion = null!;
 
+    /// <summary>Today's play against the limit.</summary>
+    public TextLabel played = null!;
+
+    private int _shownMinutes = -1, _shownLimit = -1;
+
     private _SoundManager? Sound => _SoundManager.Instance;
 
     public bool IsOpen => panel.ActiveSelf;
@@ -45,6 +50,22 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         secondQuestion.SetActive(false);
         panel.SetActive(true);
         Refresh();
+    }
+
+    // While the corner is open, today's play time goes on counting (the words change once a minute).
+    protected override void OnFrame()
+    {
+        if (IsOpen) ShowPlayed();
+    }
+
+    private void ShowPlayed()
+    {
+        int minutes = PlayTimeKeeper.PlayedSeconds(Engine) / 60;
+        int limit = CornerSettings.PlayLimitMinutes(Engine);
+        if (minutes == _shownMinutes && limit == _shownLimit) return;
+        _shownMinutes = minutes;
+        _shownLimit = limit;
+        played.Text = GrownUpText.Current.Played(minutes, limit);
     }
 
     public void Close()
@@ -192,6 +213,7 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         bool gate = CornerSettings.ExitGate(Engine);
         gateOn.Color = gate ? ChipOn : ChipOff;
         gateOff.Color = gate ? ChipOff : ChipOn;
+        ShowPlayed();
     }
 
     private static void Bar(Graphic[] bar, int steps)

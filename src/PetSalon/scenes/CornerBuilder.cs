@@ -12,6 +12,7 @@ internal static class CornerBuilder
     public const int CanvasOrder = 40;
 
     private const float LabelX = 270;
+    private const float RowWidth = 320;
     private const float ChipX = 540;
     private const float ChipStep = 150;
     private static readonly Vector2 ChipSize = new(130, 72);
@@ -19,50 +20,57 @@ internal static class CornerBuilder
 
     public static GrownUpsCorner Build(SceneKit kit, SceneObject root)
     {
+        var text = GrownUpText.Current;
         var corner = root.AddComponent<GrownUpsCorner>();
         var panel = ShellParts.Panel(kit, root, "corner", "corner-card", SceneKit.At(640, 360), CanvasOrder);
-        var title = kit.Label("title", panel, SceneKit.At(640, 62), "Grown-ups' corner", 38, new Vector2(640, 54), ColorF.White, 3);
+        var title = kit.Label("title", panel, SceneKit.At(640, 62), text.CornerTitle, 38, new Vector2(640, 54), ColorF.White, 3);
         title.OutlineWidth = 4f;
         kit.Button("close", "btn-close", panel, SceneKit.At(1150, 62), corner.Close, 4, 0.7f);
 
-        Row(kit, panel, 0, "Music");
+        Row(kit, panel, 0, text.Music);
         corner.musicBar = Volume(kit, panel, "music", RowY[0], corner.MusicDown, corner.MusicUp);
-        Row(kit, panel, 1, "Sound effects");
+        Row(kit, panel, 1, text.SoundEffects);
         corner.effectsBar = Volume(kit, panel, "effects", RowY[1], corner.EffectsDown, corner.EffectsUp);
 
-        Row(kit, panel, 2, "Adverts may use\nthe advertising ID");
-        corner.consentYes = Chip(kit, panel, "consentYes", ChipX, RowY[2], "Yes", corner.ConsentYes);
-        corner.consentNo = Chip(kit, panel, "consentNo", ChipX + ChipStep, RowY[2], "No", () => corner.Consent(false));
+        Row(kit, panel, 2, text.AdvertisingId);
+        corner.consentYes = Chip(kit, panel, "consentYes", ChipX, RowY[2], text.Yes, corner.ConsentYes);
+        corner.consentNo = Chip(kit, panel, "consentNo", ChipX + ChipStep, RowY[2], text.No, () => corner.Consent(false));
 
-        Row(kit, panel, 3, "Play time a day");
+        Row(kit, panel, 3, text.PlayTime, small: true);
         corner.limitChips = new Graphic[CornerSettings.PlayLimits.Length];
         for (int i = 0; i < CornerSettings.PlayLimits.Length; i++)
         {
             int minutes = CornerSettings.PlayLimits[i];
-            string words = minutes == 0 ? "No limit" : minutes + " min";
+            string words = minutes == 0 ? text.NoLimit : text.Minutes(minutes);
             corner.limitChips[i] = Chip(kit, panel, "limit" + minutes, ChipX + ChipStep * i, RowY[3], words, () => corner.Limit(minutes));
         }
 
-        Row(kit, panel, 4, "Ask the question before\nleaving the game");
-        corner.gateOn = Chip(kit, panel, "gateOn", ChipX, RowY[4], "Yes", () => corner.Gate(true));
-        corner.gateOff = Chip(kit, panel, "gateOff", ChipX + ChipStep, RowY[4], "No", () => corner.Gate(false));
+        // Today's play against the limit, under the row's name.
+        corner.played = ShellParts.Words(kit, "played", panel, LabelX, RowY[3] + 22, "", 19, RowWidth, 3);
+        corner.played.Align = TextAlign.Left;
+
+        Row(kit, panel, 4, text.ExitGate);
+        corner.gateOn = Chip(kit, panel, "gateOn", ChipX, RowY[4], text.Yes, () => corner.Gate(true));
+        corner.gateOff = Chip(kit, panel, "gateOff", ChipX + ChipStep, RowY[4], text.No, () => corner.Gate(false));
 
         var wide = new Vector2(280, 80);
-        Chip(kit, panel, "privacy", 330, 610, "Privacy policy", corner.Privacy, wide, GrownUpsCorner.ChipOff);
-        Chip(kit, panel, "photos", 640, 610, "Photos folder", corner.PhotosFolder, wide, GrownUpsCorner.ChipOff);
-        Chip(kit, panel, "startAgain", 950, 610, "Start again", corner.StartAgain, wide, ColorF.FromBytes(0xff, 0xb4, 0xa8));
-        string? folder = Album.AlbumFiles.PictureFolder(kit.Engine);
-        if (folder != null) ShellParts.Words(kit, "folder", panel, 640, 668, "Photos are saved in " + folder, 17, 1060, 3);
+        Chip(kit, panel, "privacy", 330, 610, text.PrivacyPolicy, corner.Privacy, wide, GrownUpsCorner.ChipOff);
+        Chip(kit, panel, "photos", 640, 610, text.PhotosFolder, corner.PhotosFolder, wide, GrownUpsCorner.ChipOff);
+        Chip(kit, panel, "startAgain", 950, 610, text.StartAgain, corner.StartAgain, wide, ColorF.FromBytes(0xff, 0xb4, 0xa8));
+        // The game's version, small, for a grown-up writing to the makers.
+        var version = ShellParts.Words(kit, "version", panel, 1050, 664, text.Version(GameVersion.Text), 15, 300, 3);
+        version.Align = TextAlign.Right;
 
-        corner.firstQuestion = Question(kit, panel, "firstQuestion", "Start again?\nAll coins and bought accessories\nwill be cleared.", corner.StartAgainYes, corner.StartAgainNo);
-        corner.secondQuestion = Question(kit, panel, "secondQuestion", "Are you sure?\nThis cannot be undone.", corner.StartAgainSure, corner.StartAgainNo);
+        corner.firstQuestion = Question(kit, panel, "firstQuestion", text.StartAgainQuestion, corner.StartAgainYes, corner.StartAgainNo);
+        corner.secondQuestion = Question(kit, panel, "secondQuestion", text.AreYouSure, corner.StartAgainSure, corner.StartAgainNo);
         corner.panel = panel;
         return corner;
     }
 
-    private static void Row(SceneKit kit, SceneObject panel, int row, string words)
+    private static void Row(SceneKit kit, SceneObject panel, int row, string words, bool small = false)
     {
-        var label = ShellParts.Words(kit, "row" + row, panel, LabelX, RowY[row], words, 25, 320, 3);
+        // A row with a line under its name stands a little higher.
+        var label = ShellParts.Words(kit, "row" + row, panel, LabelX, RowY[row] - (small ? 12 : 0), words, 25, RowWidth, 3);
         label.Align = TextAlign.Left;
     }
 

@@ -150,4 +150,32 @@ public class CornerTests
         Assert.Equal(30, json.RootElement.GetProperty(CornerSettings.PlayLimitKey).GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty(CornerSettings.ExitGateKey).GetInt32());
     }
+
+    [Theory]
+    [InlineData(30, "Today: 12 of 30 min")]
+    [InlineData(0, "Today: 12 min")]
+    public void The_corner_shows_todays_play_against_the_limit_the_version_and_no_folder_path(int limit, string words)
+    {
+        var clock = new Platform.Util.ManualClock();
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock, beforeLoad: e =>
+        {
+            CornerSettings.SetPlayLimit(e, limit);
+            e.Settings.SetInt(CornerSettings.PlayedDayKey, PlayTimeKeeper.LocalDay(e));
+            e.Settings.SetInt(CornerSettings.PlayedSecondsKey, 12 * 60 + 30);
+        });
+        f.Tap("MainMenu/padlock");
+        GateAnswers.AnswerRight(f.Host);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.Equal(words, corner.played.Text);
+        // The count goes on while the corner is open.
+        f.Host.RunSeconds(31);
+        Assert.Equal(words.Replace("12", "13"), corner.played.Text);
+
+        var texts = new List<Platform.Rendering.TextLabel>();
+        f.Engine.FindAll(texts);
+        Assert.DoesNotContain(texts, t => t.Text.Contains(f.DataDir, StringComparison.Ordinal) || t.Text.Contains('/'));
+        var version = f.Find("MainMenu/corner/version").GetComponent<Platform.Rendering.TextLabel>()!;
+        Assert.Equal("Version " + GameVersion.Text, version.Text);
+        Assert.Matches(@"^\d+(\.\d+)+", GameVersion.Text);
+    }
 }
