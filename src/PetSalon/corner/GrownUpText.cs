@@ -57,6 +57,21 @@ public sealed partial class GrownUpText
     /// <summary>"Version {0}".</summary>
     public required string VersionFormat { get; init; }
 
+    // ---- the consent question ----
+    public required string ConsentAdverts { get; init; }
+    public required string ConsentChildren { get; init; }
+    public required string ConsentQuestion { get; init; }
+    public required string ConsentAnswer { get; init; }
+
+    // ---- the privacy page: four headings, each with its lines ----
+    public required string PrivacyTitle { get; init; }
+    public required string[] PrivacyHeadings { get; init; }
+    public required string[] PrivacyBodies { get; init; }
+    public required string ReadOnline { get; init; }
+
+    /// <summary>The corner's choice of the language of these words.</summary>
+    public required string Language { get; init; }
+
     public string Minutes(int minutes) => string.Format(CultureInfo.InvariantCulture, MinutesFormat, minutes);
 
     /// <summary>Today's play in whole minutes, against the limit when there is one.</summary>

@@ -32,5 +32,20 @@ public sealed partial class GrownUpText
         StartAgainQuestion = "Start again?\nAll coins and bought accessories\nwill be cleared.",
         AreYouSure = "Are you sure?\nThis cannot be undone.",
         VersionFormat = "Version {0}",
+        ConsentAdverts = "This free game\nshows adverts.",
+        ConsentChildren = "Adverts are never\npersonalised\nfor children.",
+        ConsentQuestion = "May the adverts use\nthis device's\nadvertising ID?",
+        ConsentAnswer = "Your answer only decides the advertising ID.",
+        PrivacyTitle = "Privacy",
+        PrivacyHeadings = ["What the game keeps", "Adverts", "Nothing is sent", "Deleting everything"],
+        PrivacyBodies =
+        [
+            "Progress, coins, sound settings and\nyour answers (settings.json), the photos\n(album.jsonl, album/) and a log (game.log),\nall in the game's own folder on this\ncomputer: ~/.local/share/PetSalon (Linux),\n%LOCALAPPDATA%\\PetSalon (Windows),\n~/Library/Application Support/PetSalon.",
+            "Adverts are never personalised for\nchildren: every advert asks for\nnon-personalised adverts. Your answer\nto the first question only decides\nwhether they may use the device's\nadvertising ID. Change it in the corner.",
+            "This version of the game sends nothing\nanywhere. Its adverts and its counts of\nplay (events.jsonl) are stand-ins that\nstay on this computer.",
+            "Close the game, then delete its folder:\nthe next start is a first start again.\n\"Start again\" in the corner clears only\nthe coins and the bought accessories.",
+        ],
+        ReadOnline = "Read it online",
+        Language = "Language",
     };
 }

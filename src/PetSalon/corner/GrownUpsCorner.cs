@@ -120,7 +120,8 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     public void Privacy()
     {
         Sound?.playButtonAudio();
-        Engine.Device.OpenAddress(BuildSettings.PrivacyPolicyPage);
+        // The corner is behind the gate already: the game's own page, with its way to the web when the build has one.
+        PrivacyPage.Show(Engine);
     }
 
     // ---- play ----

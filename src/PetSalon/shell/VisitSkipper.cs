@@ -13,10 +13,10 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "gate-wrong", "gate-locked", "corner", "album" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "gate-wrong", "gate-locked", "corner", "privacy", "album" };
 
     /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
-    public static bool IsMenuPanel(string? panel) => panel is "gate" or "gate-wrong" or "gate-locked" or "corner" or "album";
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "gate-wrong" or "gate-locked" or "corner" or "privacy" or "album";
 
     public static void ShowPanel(Engine engine, string panel)
     {
@@ -37,6 +37,9 @@ public static class VisitSkipper
                     int wrong = asked.Answer == 999 ? 998 : asked.Answer + 1;
                     foreach (char digit in wrong.ToString(System.Globalization.CultureInfo.InvariantCulture)) gate.Key(digit - '0');
                 }
+                return;
+            case "privacy":
+                Corner.PrivacyPage.Show(engine);
                 return;
             case "album":
                 var book = engine.FindFirst<Album.AlbumBook>();

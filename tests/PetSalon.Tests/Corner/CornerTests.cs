@@ -95,11 +95,18 @@ public class CornerTests
     }
 
     [Fact]
-    public void The_privacy_policy_and_the_photos_folder_open_from_the_corner_without_a_second_question()
+    public void The_privacy_page_and_the_photos_folder_open_from_the_corner_without_a_second_question()
     {
         using var f = OpenCorner();
         f.Tap("MainMenu/corner/privacy");
-        Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
+        var page = f.Engine.FindFirst<PrivacyPage>()!;
+        Assert.True(page.IsOpen);
+        // This build has no address on the web: the game's own page, and no way out of it.
+        Assert.Null(page.online);
+        Assert.Empty(f.Host.Addresses);
+        f.Tap("PrivacyPage/privacy/close");
+        Assert.False(page.IsOpen);
+        Assert.True(f.Engine.FindFirst<GrownUpsCorner>()!.IsOpen);
         f.Tap("MainMenu/corner/photos");
         string folder = Path.Combine(f.DataDir, "album");
         Assert.Equal(new[] { Path.GetFullPath(folder) }, f.Host.Folders);

@@ -194,11 +194,16 @@ public class SplashTests
         var link = f.Find("Splash/TermsPanel/privacyLink").GetComponent<Platform.UI.LinkTextLabel>()!;
         var (min, max) = link.CharacterScreenBounds(link.Links[0].Start + 2);
         f.Host.Tap((min + max) / 2);
-        Assert.Empty(f.Host.Addresses);
+        Assert.Null(f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>());
         Corner.GateAnswers.AnswerRight(f.Host);
 
-        Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
-        Assert.Contains("Click on the privacy", f.Host.LogLines);
+        var page = f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>()!;
+        Assert.True(page.IsOpen);
+        Assert.Empty(f.Host.Addresses);
+        // Closed, the question is still there to answer, and the splash has not moved on meanwhile.
+        f.Host.PressBack();
+        Assert.False(page.IsOpen);
         Assert.True(f.Find("Splash/TermsPanel").ActiveInHierarchy);
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.TermsShown));
     }
 }

@@ -160,4 +160,19 @@ public class TouchTargetTests
         walk.AssertClean();
         Assert.True(Corner.GateAnswers.Gate(f.Engine).locked.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_target_of_the_privacy_page_is_big_enough_and_apart(bool withAddress)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var page = PrivacyPageBuilder.Build(f.Engine, withAddress ? "https://example.com/privacy" : null);
+        page.panel.SetActive(true);
+        f.Host.RunSeconds(0.5);
+        var walk = new TouchWalk(f.Engine);
+        walk.Look("privacy page");
+        walk.AssertClean();
+        Assert.Equal(withAddress, page.online != null);
+    }
 }
