@@ -8,15 +8,42 @@ namespace PetSalon.Corner;
 /// </summary>
 public sealed partial class GrownUpText
 {
-    /// <summary>The language the grown-up's words are shown in now.</summary>
-    public static GrownUpText Current
+    /// <summary>The languages the game speaks, in the order the corner offers them; English first, the fallback.</summary>
+    public static GrownUpText[] All => _all ??= [English, Spanish, French, German, Portuguese, Italian];
+
+    // Made on first use: the languages stand in another part of the class, initialised after this one may be.
+    private static GrownUpText[]? _all;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Core.Engine, GrownUpText> SystemLanguage = new();
+
+    /// <summary>
+    /// The language of the grown-up's words in this game: the one chosen in the corner, otherwise
+    /// the system's (the host's locale name), English when the game does not speak it.
+    /// </summary>
+    public static GrownUpText Of(Platform.Core.Engine engine)
     {
-        get => _current ?? English;
-        set => _current = value;
+        int chosen = CornerSettings.Language(engine);
+        if (chosen > 0 && chosen <= All.Length) return All[chosen - 1];
+        if (SystemLanguage.TryGetValue(engine, out var known)) return known;
+        var language = FromLocale(engine.Options.Locale);
+        SystemLanguage.AddOrUpdate(engine, language);
+        return language;
     }
 
-    // Not initialised with the languages, which stand in another part of the class.
-    private static GrownUpText? _current;
+    /// <summary>
+    /// The language of a locale name as systems write it ("de_DE.UTF-8", "pt-BR", "fr", "C"): its
+    /// first two letters, matched to the languages the game has; English otherwise.
+    /// </summary>
+    public static GrownUpText FromLocale(string? locale)
+    {
+        if (string.IsNullOrEmpty(locale) || locale.Length < 2) return English;
+        int end = 0;
+        while (end < locale.Length && char.IsAsciiLetter(locale[end])) end++;
+        if (end != 2) return English;
+        foreach (var language in All)
+            if (string.Compare(language.Code, 0, locale, 0, 2, StringComparison.OrdinalIgnoreCase) == 0) return language;
+        return English;
+    }
 
     /// <summary>The language's own two-letter code ("en", "de").</summary>
     public required string Code { get; init; }

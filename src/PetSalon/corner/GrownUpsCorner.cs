@@ -31,7 +31,11 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     /// <summary>Today's play against the limit.</summary>
     public TextLabel played = null!;
 
+    /// <summary>The language of the grown-ups' words; a tap goes to the next one.</summary>
+    public Graphic language = null!;
+
     private int _shownMinutes = -1, _shownLimit = -1;
+    private GrownUpText? _shownLanguage;
 
     private _SoundManager? Sound => _SoundManager.Instance;
 
@@ -62,10 +66,12 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     {
         int minutes = PlayTimeKeeper.PlayedSeconds(Engine) / 60;
         int limit = CornerSettings.PlayLimitMinutes(Engine);
-        if (minutes == _shownMinutes && limit == _shownLimit) return;
+        var text = GrownUpText.Of(Engine);
+        if (minutes == _shownMinutes && limit == _shownLimit && text == _shownLanguage) return;
         _shownMinutes = minutes;
         _shownLimit = limit;
-        played.Text = GrownUpText.Current.Played(minutes, limit);
+        _shownLanguage = text;
+        played.Text = text.Played(minutes, limit);
     }
 
     public void Close()
@@ -122,6 +128,18 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         Sound?.playButtonAudio();
         // The corner is behind the gate already: the game's own page, with its way to the web when the build has one.
         PrivacyPage.Show(Engine);
+    }
+
+    // ---- language ----
+
+    /// <summary>The next language the game speaks, kept under the corner's own key; every grown-up's word follows at once.</summary>
+    public void NextLanguage()
+    {
+        Sound?.playButtonAudio();
+        var all = GrownUpText.All;
+        int now = Array.IndexOf(all, GrownUpText.Of(Engine));
+        CornerSettings.SetLanguage(Engine, (now + 1) % all.Length + 1);
+        Engine.Log.Info("grown-ups' language: " + GrownUpText.Of(Engine).Code);
     }
 
     // ---- play ----

@@ -60,6 +60,7 @@ public sealed class ParentalGate : Component, IBackKeyTaker
     private readonly int[] _digits = new int[GateQuestion.AnswerDigits];
     private int _count;
     private int _shownWait = -1;
+    private GrownUpText? _shownLanguage;
 
     /// <summary>The question now asked; null while the gate is closed or locked.</summary>
     public GateQuestion? Current => card.ActiveSelf && asking.ActiveSelf ? _current : null;
@@ -201,9 +202,11 @@ public sealed class ParentalGate : Component, IBackKeyTaker
         int seconds = (int)Math.Ceiling(left.TotalSeconds);
         // Under a minute the seconds are counted; above it, whole minutes (rounded up).
         int wait = seconds < 60 ? seconds : 1000 + (seconds + 59) / 60;
-        if (wait == _shownWait) return;
+        var text = GrownUpText.Of(Engine);
+        if (wait == _shownWait && text == _shownLanguage) return;
         _shownWait = wait;
-        lockedWords.Text = seconds < 60 ? GrownUpText.Current.TryAgainSeconds(seconds) : GrownUpText.Current.TryAgainMinutes((seconds + 59) / 60);
+        _shownLanguage = text;
+        lockedWords.Text = seconds < 60 ? text.TryAgainSeconds(seconds) : text.TryAgainMinutes((seconds + 59) / 60);
     }
 
     private void NewQuestion(bool wrongBoxes = false)

@@ -42,13 +42,13 @@ public static class ParentalGateBuilder
 
     private static ParentalGate Make(SceneKit kit)
     {
-        var text = GrownUpText.Current;
         var root = kit.Empty("ParentalGate");
         var gate = root.AddComponent<ParentalGate>();
         var card = ShellParts.Panel(kit, root, "gate", "panel-pad", SceneKit.At(640, 360), CanvasOrder);
 
-        var title = kit.Label("title", card, SceneKit.At(640, 73), text.ForGrownUps, 38, new Vector2(520, 56), ColorF.White, 3);
+        var title = kit.Label("title", card, SceneKit.At(640, 73), "", 38, new Vector2(520, 56), ColorF.White, 3);
         title.OutlineWidth = 4f;
+        ShellParts.Local(title, t => t.ForGrownUps);
         kit.Button("close", "btn-close", card, SceneKit.At(CloseAt.X, CloseAt.Y), gate.Close, 4, 0.75f);
 
         var asking = kit.Empty("asking", card);
@@ -64,7 +64,7 @@ public static class ParentalGateBuilder
             gate.typed[i] = kit.Label("digit", box, Vector3.Zero, "", 64, new Vector2(96, 100), ShellParts.Ink, 3);
             gate.typed[i].OutlineWidth = 0f;
         }
-        ShellParts.Words(kit, "hint", asking, LeftX, 548, text.GateHint, 22, 500, 3);
+        ShellParts.Words(kit, "hint", asking, LeftX, 548, t => t.GateHint, 22, 500, 3);
 
         gate.keys = new Button[10];
         for (int digit = 0; digit <= 9; digit++)
@@ -80,7 +80,7 @@ public static class ParentalGateBuilder
 
         var locked = kit.Empty("locked", card);
         kit.Picture("padlock", "lock", locked, SceneKit.At(640, 290), 3, 2f);
-        ShellParts.Words(kit, "closed", locked, 640, 460, text.GateClosed, 30, 820, 3);
+        ShellParts.Words(kit, "closed", locked, 640, 460, t => t.GateClosed, 30, 820, 3);
         gate.lockedWords = ShellParts.Words(kit, "wait", locked, 640, 570, "", 36, 820, 3);
         locked.SetActive(false);
 
