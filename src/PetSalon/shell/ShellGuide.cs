@@ -7,9 +7,9 @@ using PetSalon.Salon;
 namespace PetSalon.Shell;
 
 /// <summary>
-/// Knows what a child (with a grown-up for the first question) does on the screens before the
-/// salon: answers the consent question, waits the splash out, presses Play and picks a pet, a
-/// different one each visit.
+/// Knows what a child does on the screens before the salon: answers the consent question with No
+/// (Yes is a grown-up's, behind the parental gate), closes a gate that a stray tap opened, waits
+/// the splash out, presses Play and picks a pet, a different one each visit.
 /// </summary>
 public static class ShellGuide
 {
