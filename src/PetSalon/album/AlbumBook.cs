@@ -23,6 +23,9 @@ public sealed class AlbumBook : Component, IBackKeyTaker
     public const float TapSlack = 40f;
 
     public SceneObject panel = null!;
+
+    /// <summary>The open book's picture: a swipe is pressed and released on it.</summary>
+    public Image cover = null!;
     public PhotoFrame[] frames = Array.Empty<PhotoFrame>();
     public SceneObject previous = null!, next = null!;
     public SceneObject emptyHint = null!;
@@ -113,19 +116,41 @@ public sealed class AlbumBook : Component, IBackKeyTaker
 
     protected override void OnFrame()
     {
-        if (!panel.ActiveSelf || largeView.ActiveSelf) return;
+        if (!panel.ActiveSelf || largeView.ActiveSelf)
+        {
+            // A press made over the large photo (the tap that closes it) is no start of a swipe.
+            _tracking = false;
+            return;
+        }
         var input = Engine.Input;
         if (input.PointerPressedThisFrame)
         {
             _downAt = input.PointerPosition;
-            _tracking = true;
+            _tracking = OnBook(_downAt);
         }
         if (!input.PointerReleasedThisFrame || !_tracking) return;
         _tracking = false;
+        if (!OnBook(input.PointerPosition)) return;
         var moved = input.PointerPosition - _downAt;
         if (MathF.Abs(moved.X) < SwipeDistance || MathF.Abs(moved.X) < MathF.Abs(moved.Y)) return;
         // Sliding to the left brings the next pages, as a real page is turned.
         Turn(moved.X < 0 ? +1 : -1);
+    }
+
+    /// <summary>Whether a point of the screen (design px) is on the open book.</summary>
+    public bool OnBook(Vector2 screen)
+    {
+        var (min, max) = cover.WorldBounds;
+        var camera = Engine.MainCamera;
+        Vector2 a = ToScreen(camera, min), b = ToScreen(camera, max);
+        return screen.X >= MathF.Min(a.X, b.X) && screen.X <= MathF.Max(a.X, b.X)
+            && screen.Y >= MathF.Min(a.Y, b.Y) && screen.Y <= MathF.Max(a.Y, b.Y);
+    }
+
+    private static Vector2 ToScreen(CameraView? camera, Vector2 world)
+    {
+        var at = new Vector3(world, 0f);
+        return camera != null ? camera.WorldToScreen(at) : CameraView.WorldToScreen(at, Vector3.Zero, DesignView.DefaultOrthographicSize);
     }
 
     private void ShowSpread()

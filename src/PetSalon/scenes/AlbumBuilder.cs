@@ -21,6 +21,7 @@ internal static class AlbumBuilder
     {
         var book = root.AddComponent<AlbumBook>();
         var panel = ShellParts.Panel(kit, root, "album", "album-book", SceneKit.At(640, 380), CanvasOrder);
+        book.cover = panel.FindChild("card")!.GetComponent<Image>()!;
         kit.Button("close", "btn-close", panel, SceneKit.At(1188, 88), book.Close, 6, 0.8f);
 
         book.frames = new PhotoFrame[AlbumBook.PhotosPerSpread];

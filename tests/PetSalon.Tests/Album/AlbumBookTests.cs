@@ -98,6 +98,45 @@ public class AlbumBookTests
     }
 
     [Fact]
+    public void The_tap_that_closes_a_large_photo_turns_no_page()
+    {
+        using var f = MenuWithPhotos(10);
+        var book = Open(f);
+        // The right-hand photo opens large; the closing tap lands far to its left, on the book.
+        f.Tap(book.frames[3].Owner);
+        Assert.True(book.largeView.ActiveSelf);
+        f.Host.Tap(new Vector2(110, 380));
+        Assert.False(book.largeView.ActiveSelf);
+        Assert.Equal(0, book.Spread);
+        // The same with a slow finger: pressed, held, lifted.
+        f.Tap(book.frames[3].Owner);
+        f.Host.Engine.Input.PointerMove(new Vector2(110, 380));
+        f.Host.Engine.Input.PointerDown(new Vector2(110, 380));
+        f.Host.Frames(10);
+        f.Host.Engine.Input.PointerUp(new Vector2(110, 380));
+        f.Host.Frames(2);
+        Assert.False(book.largeView.ActiveSelf);
+        Assert.Equal(0, book.Spread);
+        // And the next real swipe still turns the page.
+        Swipe(f, -300);
+        Assert.Equal(1, book.Spread);
+    }
+
+    [Theory]
+    [InlineData(800, 400, 300, 400, true)]   // on the book, right to left: the next pages
+    [InlineData(800, 700, 300, 700, false)]  // pressed and released below the book
+    [InlineData(800, 700, 300, 400, false)]  // pressed below the book
+    [InlineData(800, 400, 300, 700, false)]  // lifted below the book
+    [InlineData(1270, 400, 700, 400, false)] // pressed beside the book, on the dim
+    public void A_swipe_is_pressed_and_released_on_the_book(float x0, float y0, float x1, float y1, bool turns)
+    {
+        using var f = MenuWithPhotos(10);
+        var book = Open(f);
+        f.Host.Drag(new Vector2(x0, y0), new Vector2(x1, y1), frames: 12);
+        Assert.Equal(turns ? 1 : 0, book.Spread);
+    }
+
+    [Fact]
     public void An_empty_album_shows_the_camera_and_no_frames()
     {
         using var f = MenuWithPhotos(0);
