@@ -3,6 +3,7 @@ using PetSalon.Platform.Core;
 using PetSalon.Platform.Input;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
+using PetSalon.Scenes;
 using PetSalon.Shell;
 
 namespace PetSalon.Album;
@@ -29,6 +30,9 @@ public sealed class AlbumBook : Component, IBackKeyTaker
     public PhotoFrame[] frames = Array.Empty<PhotoFrame>();
     public SceneObject previous = null!, next = null!;
     public SceneObject emptyHint = null!;
+
+    /// <summary>The pet on an empty album's page (the pet last groomed).</summary>
+    public Image emptyPet = null!;
     public Image[] pageDots = Array.Empty<Image>();
 
     public SceneObject largeView = null!;
@@ -72,6 +76,14 @@ public sealed class AlbumBook : Component, IBackKeyTaker
         _SoundManager.Instance?.playButtonAudio();
         largeView.SetActive(false);
         panel.SetActive(false);
+    }
+
+    /// <summary>The Play button of an empty album: the book closes and the menu's Play goes on.</summary>
+    public void PlayFromEmpty()
+    {
+        largeView.SetActive(false);
+        panel.SetActive(false);
+        Owner.GetComponent<MainMenuHandler>()?.play();
     }
 
     public void NextPage() => Turn(+1);
@@ -164,15 +176,30 @@ public sealed class AlbumBook : Component, IBackKeyTaker
             frames[i].Show(photo);
         }
         emptyHint.SetActive(_photos.Count == 0);
+        if (_photos.Count == 0)
+        {
+            int pet = Engine.Settings.GetInt(SettingKeys.CharacterIndex);
+            emptyPet.Sprite = Engine.Sprites.Get(PetAnchors.Layout(Pets.IsPet(pet) ? pet : Pets.PoodleDog).AccessoriesArt);
+        }
         previous.SetActive(_spread > 0);
         next.SetActive(_spread < Spreads - 1);
         for (int i = 0; i < pageDots.Length; i++)
         {
             pageDots[i].Owner.SetActive(i < Spreads && Spreads > 1);
+            // The page shown: a bigger dot in the cover's pink; the others small and pale.
             pageDots[i].Color = i == _spread ? DotOn : DotOff;
+            float size = i == _spread ? 28f : 18f;
+            pageDots[i].Size = new Vector2(size, size) / 100f;
+            pageDots[i].CornerRadius = size / 2f;
+            // The dots shown stand in a row centred under the spine.
+            var at = pageDots[i].Owner.LocalPosition;
+            pageDots[i].Owner.LocalPosition = new Vector3((i - (Spreads - 1) / 2f) * DotSpacing / 100f, at.Y, at.Z);
         }
     }
 
-    private static readonly ColorF DotOn = ColorF.FromBytes(0xff, 0x5a, 0x7e);
-    private static readonly ColorF DotOff = ColorF.FromBytes(0xf3, 0xd9, 0xe2);
+    /// <summary>From one page dot to the next, design px.</summary>
+    public const float DotSpacing = 38f;
+
+    private static readonly ColorF DotOn = ColorF.FromBytes(0xd9, 0x3f, 0x7a);
+    private static readonly ColorF DotOff = ColorF.FromBytes(0xe6, 0xd2, 0xbc);
 }

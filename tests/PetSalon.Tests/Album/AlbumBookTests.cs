@@ -136,6 +136,41 @@ public class AlbumBookTests
         Assert.Equal(turns ? 1 : 0, book.Spread);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_large_photos_jump_stays_inside_its_card_hat_and_all(int pet)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e => PhotoAlbum.Of(e).Add(new PhotoRecord
+        {
+            Pet = pet,
+            TakenUtc = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+            Accessories = new string?[] { "cap-3", "glasses-2", "muffler-1", null, null },
+            Nails = Array.Empty<ColorF>(),
+            Glow = Array.Empty<bool>(),
+        }));
+        var book = Open(f);
+        f.Tap(book.frames[0].Owner);
+        var (cardMin, cardMax) = book.largeFrame.Owner.GetComponent<Image>()!.WorldBounds;
+        var images = new List<Image>();
+        book.largeFrame.pet.Owner.GetComponentsInChildren(images);
+        int frames = 0;
+        while (book.largeJump.IsJumping && frames++ < 600)
+        {
+            foreach (var image in images)
+            {
+                if (!image.Owner.ActiveInHierarchy || image.Sprite == null) continue;
+                var (min, max) = image.WorldBounds;
+                Assert.True(min.X >= cardMin.X && max.X <= cardMax.X && min.Y >= cardMin.Y && max.Y <= cardMax.Y,
+                    $"{image.Owner.Name} reaches {min}..{max}, outside the card {cardMin}..{cardMax}");
+            }
+            f.Host.Frame();
+        }
+        Assert.True(frames > 30, "the pet jumped");
+    }
+
     [Fact]
     public void An_empty_album_shows_the_camera_and_no_frames()
     {
@@ -144,5 +179,29 @@ public class AlbumBookTests
         Assert.True(book.emptyHint.ActiveInHierarchy);
         Assert.All(book.frames, frame => Assert.False(frame.Owner.ActiveSelf));
         Assert.False(book.next.ActiveSelf);
+        // Its Play button, the hand on it, is the menu's Play: the book closes, the pets' choice opens.
+        f.Tap(book.emptyHint.FindChild("play")!);
+        Assert.False(book.IsOpen);
+        f.Host.Frames(2);
+        Assert.Equal(BuildSettings.CharacterSelectionScene, f.Engine.Scenes.CurrentBuildIndex);
+    }
+
+    [Fact]
+    public void The_sheeps_photo_shows_hooves_and_the_others_nails()
+    {
+        var nails = new[] { ColorF.White, ColorF.White, ColorF.White, ColorF.White };
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e =>
+        {
+            foreach (int pet in new[] { Pets.Sheep, Pets.Cat })
+                PhotoAlbum.Of(e).Add(new PhotoRecord { Pet = pet, TakenUtc = DateTime.UtcNow, Accessories = new string?[5], Nails = nails, Glow = new bool[4] });
+        });
+        var book = Open(f);
+        var cat = book.frames[0];
+        var sheep = book.frames[1];
+        Assert.Equal(Pets.Sheep, sheep.Photo!.Pet);
+        Assert.All(sheep.hooves, h => Assert.True(h.ActiveInHierarchy));
+        Assert.All(sheep.nails, n => Assert.False(n.Owner.ActiveSelf));
+        Assert.All(cat.hooves, h => Assert.False(h.ActiveSelf));
+        Assert.Equal(4, cat.nails.Count(n => n.Owner.ActiveSelf));
     }
 }
