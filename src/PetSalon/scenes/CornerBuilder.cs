@@ -54,8 +54,8 @@ internal static class CornerBuilder
         string? folder = Album.AlbumFiles.PictureFolder(kit.Engine);
         if (folder != null) ShellParts.Words(kit, "folder", panel, 640, 668, "Photos are saved in " + folder, 17, 1060, 3);
 
-        corner.firstQuestion = Question(kit, panel, "firstQuestion", "Start again?\nAll coins and bought accessories\nwill be cleared.", corner.StartAgainYes, corner.StartAgainNo);
-        corner.secondQuestion = Question(kit, panel, "secondQuestion", "Are you sure?\nThis cannot be undone.", corner.StartAgainSure, corner.StartAgainNo);
+        corner.firstQuestion = Question(kit, panel, "firstQuestion", "Start again?", "All coins and bought accessories\nwill be cleared.", corner.StartAgainYes, corner.StartAgainNo);
+        corner.secondQuestion = Question(kit, panel, "secondQuestion", "Are you sure?", "This cannot be undone.", corner.StartAgainSure, corner.StartAgainNo);
         corner.panel = panel;
         return corner;
     }
@@ -86,10 +86,13 @@ internal static class CornerBuilder
         return chip.GetComponent<Image>()!;
     }
 
-    private static SceneObject Question(SceneKit kit, SceneObject corner, string name, string words, Action yes, Action no)
+    private static SceneObject Question(SceneKit kit, SceneObject corner, string name, string title, string words, Action yes, Action no)
     {
         var question = ShellParts.Panel(kit, corner, name, "panel-gate", SceneKit.At(640, 360), CanvasOrder + 1);
-        ShellParts.Words(kit, "words", question, 640, 300, words, 32, 660, 3);
+        // The question in the card's header tab, as the gate has its title there; what it means below.
+        var heading = kit.Label("title", question, SceneKit.At(640, 168), title, 40, new Vector2(560, 56), ColorF.White, 3);
+        heading.OutlineWidth = 4f;
+        ShellParts.Words(kit, "words", question, 640, 310, words, 32, 660, 3);
         kit.Button("yes", "btn-yes", question, SceneKit.At(550, 480), yes, 3);
         kit.Button("no", "btn-no", question, SceneKit.At(730, 480), no, 3);
         return question;
