@@ -88,6 +88,7 @@ public class MiniGame2Tests
     [InlineData(0.3f)]
     [InlineData(0.45f)]
     [InlineData(0.6f)]
+    [InlineData(0.8f)]
     public void Tapping_at_a_steady_distance_before_each_hurdle_wins_a_course_of_30_to_60_seconds(float lead)
     {
         using var f = OpenRun();
