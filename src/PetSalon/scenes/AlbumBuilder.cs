@@ -13,12 +13,12 @@ internal static class AlbumBuilder
     public const int CanvasOrder = 20;
 
     /// <summary>Where the frames of a spread stand (design px): two on the left page, two on the right.</summary>
-    public static readonly float[] FrameX = { 227, 489, 791, 1053 };
+    public static readonly float[] FrameX = { 233, 483, 797, 1047 };
     public const float FrameY = 368;
 
     /// <summary>The row of page dots, inside the pages' bottom edge.</summary>
     public const float DotsY = 604;
-    public const float FrameScale = 0.8f;
+    public const float FrameScale = 0.75f;
 
     /// <summary>The pet in the large photo: its scale and place in the card (design px, y down), and its jump's height (card units).</summary>
     public const float LargePetScale = 0.42f, LargePetDy = -8f, LargeJumpHeight = 0.2f;
@@ -52,8 +52,8 @@ internal static class AlbumBuilder
         var hand = kit.Picture("hand", "hand-pointer", book.emptyHint, SceneKit.At(1062, 470), 6);
         ShellParts.Bob(hand, 26f, 0.6f);
 
-        book.previous = kit.Button("previous", "btn-back", panel, SceneKit.At(70, 380), book.PreviousPage, 6, 0.8f).Owner;
-        book.next = kit.Button("next", "btn-next", panel, SceneKit.At(1210, 380), book.NextPage, 6, 0.8f).Owner;
+        book.previous = kit.Button("previous", "btn-back", panel, SceneKit.At(48, 380), book.PreviousPage, 6, 0.8f).Owner;
+        book.next = kit.Button("next", "btn-next", panel, SceneKit.At(1232, 380), book.NextPage, 6, 0.8f).Owner;
         ShellParts.Pulse(kit, book.next, 0.06f, 0.6f, 0f);
 
         int dots = (PhotoAlbum.BookSize + AlbumBook.PhotosPerSpread - 1) / AlbumBook.PhotosPerSpread;
