@@ -1,5 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Platform.Core;
+using PetSalon.Presentation;
+using PetSalon.Salon;
 using PetSalon.Shell;
 
 namespace PetSalon.Corner;
@@ -7,16 +9,30 @@ namespace PetSalon.Corner;
 /// <summary>
 /// Counts today's play against the daily limit the grown-ups chose. The count is stored (whole
 /// seconds, with the local date it belongs to) so that a restart does not begin the day afresh;
-/// on a new day it starts again from 0. When the limit is reached inside the salon, the level ends
-/// as the home button would end it; the character selection goes back to the main menu, where the
-/// sleepy pet says goodnight until the next day.
+/// on a new day it starts again from 0. A minute before the limit the pet in the salon yawns. When
+/// the limit is reached inside the salon, the room being played is finished first (at most
+/// <see cref="MostExtraSeconds"/> more): the level ends as the home button would end it as soon as
+/// the next room opens, or a few seconds into the win or fail card. The character selection goes
+/// back to the main menu, where the sleepy pet says goodnight until the next day.
 /// </summary>
 public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
 {
     /// <summary>How often the day's count is written to the stored settings while playing (and at every scene change, pause and end).</summary>
     public const int StoreEverySeconds = 30;
 
+    /// <summary>How long before the limit the pet yawns.</summary>
+    public const int YawnSecondsBefore = 60;
+
+    /// <summary>The longest the room being played may go on past the limit.</summary>
+    public const float MostExtraSeconds = 240f;
+
+    /// <summary>How long the win or fail card stays up past the limit before the level ends.</summary>
+    public const float CardSeconds = 4f;
+
     private float _fraction;
+    private int _yawnedDay;
+    private SceneObject? _closingRoom;
+    private float _closingFor = -1f, _cardFor;
     private int _played = -1;
     private int _today;
     private int _unstored;
@@ -54,6 +70,9 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         if (store.GetInt(CornerSettings.PlayedDayKey) != LocalDay(engine)) return false;
         return store.GetInt(CornerSettings.PlayedSecondsKey) >= limit * 60;
     }
+
+    /// <summary>The level is going on past the limit until the room being played ends.</summary>
+    public bool Closing => _closingFor >= 0f;
 
     // The local day last worked out, and the UTC times it runs between: the time zone is asked
     // only when the clock leaves that day, so the question costs nothing every frame.
@@ -105,8 +124,11 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         {
             _scene = scene;
             _endedThisScene = false;
+            _closingFor = -1f;
+            _closingRoom = null;
             Store();
         }
+        if (_closingFor >= 0f) StepClosing(Time.UnscaledDelta);
         _fraction += Time.UnscaledDelta;
         if (_fraction < 1f) return;
         // Once a second: the date, the count, the limit; now and then the count is stored.
@@ -116,6 +138,7 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         _played += whole;
         _unstored += whole;
         if (_unstored >= StoreEverySeconds) Store();
+        if (_yawnedDay != _today && YawnDue()) Yawn();
         if (LimitReached(Engine))
         {
             Store();
@@ -164,16 +187,81 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
     private void EndPlay(int scene)
     {
         if (_endedThisScene) return;
-        if (scene == BuildSettings.SalonScene && UiHandler._instance is { } ui && !ui.IsDestroyed)
+        if (scene == BuildSettings.SalonScene && UiHandler._instance is { IsDestroyed: false })
         {
-            _endedThisScene = true;
-            Engine.Log.Info("the daily play limit is reached; the salon closes for today");
-            ui.home();
+            if (_closingFor >= 0f) return;
+            // The room being played is finished first: the child is not taken away mid-stroke.
+            _closingFor = 0f;
+            _cardFor = 0f;
+            _closingRoom = RoomPlayed();
+            Engine.Log.Info("the daily play limit is reached; the salon closes at the end of this room");
+            StepClosing(0f);
         }
         else if (scene == BuildSettings.CharacterSelectionScene)
         {
             _endedThisScene = true;
             Engine.Scenes.Load(BuildSettings.MainMenuScene);
         }
+    }
+
+    /// <summary>Past the limit in the salon: ends the level once the room being played is over.</summary>
+    private void StepClosing(float dt)
+    {
+        var ui = UiHandler._instance;
+        if (ui == null || ui.IsDestroyed || _endedThisScene) return;
+        _closingFor += dt;
+        bool card = ui.levelWinPanel.ActiveInHierarchy || ui.levelFailPanel.ActiveInHierarchy;
+        if (card) _cardFor += dt;
+        var room = RoomPlayed();
+        bool over = room == null || room != _closingRoom || _cardFor >= CardSeconds || _closingFor >= MostExtraSeconds;
+        if (!over) return;
+        _endedThisScene = true;
+        _closingFor = -1f;
+        Engine.Log.Info("the daily play limit is reached; the salon closes for today");
+        ui.home();
+    }
+
+    /// <summary>The salon's room or mini-game being played; null on the mini-games screen (nothing begun).</summary>
+    private static SceneObject? RoomPlayed()
+    {
+        var gh = GameHandler._instance;
+        if (gh == null || gh.IsDestroyed) return null;
+        // A room opens over the one before it: the furthest one open is the one played.
+        SceneObject[] rooms = { gh.accessoriesRoom, gh.nailPaintRoom, gh.dressingRoom, gh.washRoom, gh.miniGame1, gh.miniGame2 };
+        for (int i = 0; i < rooms.Length; i++)
+            if (rooms[i].ActiveInHierarchy) return rooms[i];
+        return null;
+    }
+
+    /// <summary>Whether the last minute before today's limit has begun.</summary>
+    private bool YawnDue()
+    {
+        int limit = CornerSettings.PlayLimitMinutes(Engine);
+        return limit > 0 && _played >= limit * 60 - YawnSecondsBefore && _played < limit * 60;
+    }
+
+    /// <summary>The pet in view yawns, once a day; when none is in view, it yawns when one is.</summary>
+    private void Yawn()
+    {
+        if (Engine.Scenes.CurrentBuildIndex != BuildSettings.SalonScene) return;
+        var pet = VisiblePet();
+        if (pet == null) return;
+        _yawnedDay = _today;
+        Engine.Log.Info("a minute of today's play time is left; the pet yawns");
+        pet.Yawn();
+    }
+
+    private readonly List<PetReaction> _pets = new();
+
+    /// <summary>The pet of the room being played (in a mini-game there is none).</summary>
+    private PetReaction? VisiblePet()
+    {
+        var room = RoomPlayed();
+        if (room == null) return null;
+        _pets.Clear();
+        room.GetComponentsInChildren(_pets);
+        for (int i = 0; i < _pets.Count; i++)
+            if (_pets[i].Owner.ActiveInHierarchy && _pets[i].Enabled) return _pets[i];
+        return null;
     }
 }

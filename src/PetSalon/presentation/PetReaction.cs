@@ -149,13 +149,35 @@ public sealed class PetReaction : Component
         _squash += (target - _squash) * Math.Min(1f, dt * 10f);
         _bounce += dt * 9f;
         float s = Squash * _squash * MathF.Sin(_bounce);
-        body.Size = new Vector2(_bodySize.X * (1f + s), _bodySize.Y * (1f - s));
-        face.Size = new Vector2(_faceSize.X * (1f + s), _faceSize.Y * (1f - s));
+        // A sleepy yawn: eyes shut, a slow stretch up and back.
+        float yawn = 0f;
+        if (_yawnFor > 0f)
+        {
+            _yawnFor -= dt;
+            yawn = MathF.Sin(MathF.PI * Math.Clamp(1f - _yawnFor / YawnSeconds, 0f, 1f));
+        }
+        body.Size = new Vector2(_bodySize.X * (1f + s - 0.03f * yawn), _bodySize.Y * (1f - s + 0.06f * yawn));
+        face.Size = new Vector2(_faceSize.X * (1f + s - 0.03f * yawn), _faceSize.Y * (1f - s + 0.06f * yawn));
 
         // Starry eyes while it jumps with pride.
-        ShowFace(_jumpT >= 0f ? _proud : _happyFor > 0f ? _happy : IdleFace());
+        ShowFace(_jumpT >= 0f ? _proud : _yawnFor > 0f ? _blink : _happyFor > 0f ? _happy : IdleFace());
         if (finished != null && !_jumped && finished()) Jump();
         StepJump(Time.Delta);
+    }
+
+    /// <summary>Seconds of a yawn.</summary>
+    public const float YawnSeconds = 2.4f;
+
+    private float _yawnFor;
+
+    /// <summary>The pet is yawning (today's play time is nearly used up).</summary>
+    public bool Yawning => _yawnFor > 0f;
+
+    /// <summary>A slow, sleepy yawn with a soft sigh: no words, just a sign that bedtime is near.</summary>
+    public void Yawn()
+    {
+        _yawnFor = YawnSeconds;
+        voice.PlayOneShot(Sound.PetSounds.Shared.GoodnightClip);
     }
 
     /// <summary>The proud jump, with hearts over the pet.</summary>

@@ -279,5 +279,6 @@ public sealed class GameHandler : Component
         miniGamesScreen.SetActive(false);
         game.SetActive(true);
         Time.Scale = 0f;
+        MiniGamesGuide.Opened(Engine, catRun: game == miniGame2);
     }
 }

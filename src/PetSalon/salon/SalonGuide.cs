@@ -28,6 +28,8 @@ public static class SalonGuide
         if (ui.congratsPanel.ActiveInHierarchy) return TapChild(engine, ui.congratsPanel, "ok");
         if (ui.rateUsPanel.ActiveInHierarchy) return TapChild(engine, ui.rateUsPanel, "no");
         if (ui.pausePanel.ActiveInHierarchy) return TapChild(engine, ui.pausePanel, "resume");
+        // The cat fell: try again.
+        if (ui.levelFailPanel.ActiveInHierarchy) return TapChild(engine, ui.levelFailPanel, "retry");
         // After the win panel, on to the character selection for the next pet; after a round of visits, home to the album.
         if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, Album.AlbumGuide.RoundDone(engine) ? "home" : "next");
         if (gh.confetti.ActiveInHierarchy) return GuideStep.Wait("confetti");
@@ -42,7 +44,7 @@ public static class SalonGuide
         if (gh.washRoom.ActiveInHierarchy) return WashRoom(engine, gh, pet);
         if (gh.miniGame1.ActiveInHierarchy) return MiniGame1Guide.Next(engine, gh);
         if (gh.miniGame2.ActiveInHierarchy) return MiniGame2Guide.Next(engine, gh);
-        if (gh.miniGamesScreen.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "mini-games");
+        if (gh.miniGamesScreen.ActiveInHierarchy) return TapChild(engine, gh.miniGamesScreen, MiniGamesGuide.Pick(engine));
         return GuideStep.Wait();
     }
 

@@ -58,7 +58,7 @@ public sealed class FrameworkDemoWindowTests : IDisposable
             {
                 case 0:
                     host.RequestScreenshot(home);
-                    Xdotool.Run(MoveTo(window, 170, 610)); // the grow button, a sprite renderer
+                    Xdotool.Run(MoveTo(window, 880, 600)); // the grow button, a sprite renderer
                     break;
                 case 1:
                     Xdotool.Run(new[] { "mousedown", "1" });
@@ -97,8 +97,8 @@ public sealed class FrameworkDemoWindowTests : IDisposable
         Assert.DoesNotContain(log, line => line.StartsWith("error: ", StringComparison.Ordinal));
 
         // The grow button is drawn darker while the finger is on it.
-        var (left, top) = Window(120, 560);
-        var (right, bottom) = Window(220, 660);
+        var (left, top) = Window(830, 550);
+        var (right, bottom) = Window(930, 650);
         using (var before = new Shot(home))
         using (var during = new Shot(held))
         {

@@ -24,9 +24,21 @@ internal static class MiniGame2Builder
     /// <summary>How fast the track comes towards the cat, world units per second.</summary>
     public const float TrackSpeed = 2.6f;
 
+    /// <summary>
+    /// The course, in seconds of running after the objective's OK: when each hurdle's middle and
+    /// the finishing flag reach the cat. The first comes after the child has watched the cat run a
+    /// while; the gaps vary a little so the run has a rhythm without being a drill, and each hurdle
+    /// is in view for almost four seconds before it arrives.
+    /// </summary>
+    public static readonly float[] HurdleSeconds = { 5f, 11f, 16.5f, 23f, 29f };
+    public const float FinishSeconds = 36f;
+
     /// <summary>Where the hurdles and the finishing flag stand on the track at the start (design pixels).</summary>
-    public static readonly float[] HurdleX = { 1500f, 2300f, 3100f };
-    public const float FinishX = 3900f;
+    public static readonly float[] HurdleX = Array.ConvertAll(HurdleSeconds, TrackX);
+    public static readonly float FinishX = TrackX(FinishSeconds);
+
+    /// <summary>Where a thing on the track must start (design px) to reach the cat after this many seconds.</summary>
+    public static float TrackX(float seconds) => CatX + seconds * TrackSpeed * 100f;
 
     // A tap adds 100 over one 0.02 s step: with this mass the cat leaves the ground at 8 units/s
     // and, with the stronger gravity, rises some 2 units and is down again in about a second.
@@ -45,7 +57,9 @@ internal static class MiniGame2Builder
 
         var track = kit.Empty("track", game);
         track.AddComponent<backgroundMover>(m => m.speed = TrackSpeed);
-        for (int i = 0; i < 12; i++)
+        // The path runs on well past the flag: the world keeps scrolling under the win card.
+        int strips = (int)MathF.Ceiling((FinishX + 2f * DesignView.Width) / 640f);
+        for (int i = 0; i < strips; i++)
             kit.Picture("path", "ground-strip", track, SceneKit.At(320f + 640f * i, GroundTop + 45f), 1);
 
         for (int i = 0; i < HurdleX.Length; i++)
