@@ -24,6 +24,7 @@ public sealed class PhotoAlbum
     private readonly Engine _engine;
     private readonly List<string> _memoryLines = new();
     private readonly HashSet<string> _warnedLines = new();
+    private int _warnedSkipped, _warnedFirst;
 
     private PhotoAlbum(Engine engine)
     {
@@ -50,6 +51,8 @@ public sealed class PhotoAlbum
     {
         var photos = new List<PhotoRecord>();
         var lines = ReadLines();
+        int skipped = 0, first = 0;
+        string firstProblem = "";
         for (int i = 0; i < lines.Count; i++)
         {
             string line = lines[i].Trim();
@@ -59,10 +62,24 @@ public sealed class PhotoAlbum
                 photos.Add(photo!);
                 continue;
             }
-            if (_warnedLines.Add(line))
-                _engine.Log.Warning($"album line {i + 1} is damaged ({problem}); skipped, and kept in the file");
+            if (skipped++ == 0)
+            {
+                first = i + 1;
+                firstProblem = problem;
+            }
         }
+        WarnSkipped(skipped, first, firstProblem);
         return photos;
+    }
+
+    // One line for all the lines of a reading that are not photos; the same lines read again are not warned about again.
+    private void WarnSkipped(int skipped, int first, string problem)
+    {
+        if (skipped == 0 || (skipped == _warnedSkipped && first == _warnedFirst)) return;
+        _warnedSkipped = skipped;
+        _warnedFirst = first;
+        string how = skipped == 1 ? "1 line is not a photo" : skipped + " lines are not photos";
+        _engine.Log.Warning($"album: {how} (the first is line {first}: {problem}); skipped, and kept in the file");
     }
 
     /// <summary>The newest photos, at most <see cref="BookSize"/>, oldest of them first.</summary>

@@ -41,7 +41,7 @@ public class AlbumFileTests
         var read = Assert.Single(album.Load());
         Assert.Equal("cap-2", read.Worn(PetSalon.Accessories.AccessorySlot.Hat));
         Assert.Equal("muffler-4", read.Worn(PetSalon.Accessories.AccessorySlot.Muffler));
-        Assert.Contains(host.LogLines, l => l.StartsWith("warning: album line 2 is damaged"));
+        Assert.Contains(host.LogLines, l => l.StartsWith("warning: album: 1 line is not a photo (the first is line 2"));
 
         Assert.True(album.Add(Photo(Pets.Cat)));
         byte[] now = File.ReadAllBytes(temp.File(AlbumFiles.RecordFileName));
@@ -49,7 +49,7 @@ public class AlbumFileTests
         var photos = album.Load();
         Assert.Equal(new[] { Pets.Dog, Pets.Cat }, photos.Select(p => p.Pet));
         // The damaged line is warned about once, however often the album is read.
-        Assert.Single(host.LogLines, l => l.StartsWith("warning: album line"));
+        Assert.Single(host.LogLines, l => l.StartsWith("warning: album: "));
         Assert.False(File.Exists(temp.File(AlbumFiles.RecordFileName + ".tmp")));
     }
 
@@ -110,7 +110,7 @@ public class AlbumFileTests
         Assert.Equal(PhotoAlbum.BookSize, newest.Count);
         Assert.Equal(Pets.Dog, newest[^1].Pet);
         Assert.Contains(host.LogLines, l => l.StartsWith("warning: the album") && l.Contains("only its newest photos"));
-        Assert.DoesNotContain(host.LogLines, l => l.Contains("is damaged"));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("not a photo"));
 
         Assert.True(album.Add(Photo(Pets.Cat)));
         Assert.Equal(before + Photo(Pets.Cat).ToJsonLine().Length + 1, new FileInfo(path).Length);
