@@ -70,16 +70,24 @@ public class AlbumFileTests
     public void An_album_that_cannot_be_written_keeps_its_photos_and_the_game_goes_on()
     {
         using var temp = new TempFolder();
-        string path = temp.File(AlbumFiles.RecordFileName);
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, AlbumFiles.RecordFileName);
         File.WriteAllText(path, Photo(Pets.Sheep).ToJsonLine() + "\n");
-        Directory.CreateDirectory(path + ".tmp");
-        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = data });
         var album = PhotoAlbum.Of(host.Engine);
+        Assert.Single(album.Load());
 
+        // The data folder goes away under the game (a removed stick, a folder moved away): nothing can be written.
+        Directory.Move(data, data + "-away");
         Assert.False(album.Add(Photo(Pets.Dog)));
-        Assert.Contains(host.LogLines, l => l.StartsWith("warning: cannot add the photo"));
-        Assert.Equal(new[] { Pets.Sheep, Pets.Dog }, album.Load().Select(p => p.Pet));
+        Assert.Single(host.LogLines, l => l.StartsWith("warning: cannot add the photo"));
+        Assert.False(album.Add(Photo(Pets.Cat)));
+        Directory.Move(data + "-away", data);
+
+        Assert.Equal(new[] { Pets.Sheep, Pets.Dog, Pets.Cat }, album.Load().Select(p => p.Pet));
         Assert.Single(File.ReadAllLines(path));
+        Assert.Single(host.LogLines, l => l.StartsWith("warning: cannot add the photo"));
     }
 
     [Fact]
