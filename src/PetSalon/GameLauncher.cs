@@ -50,6 +50,7 @@ public static class GameLauncher
         {
             DataDir = dataDir,
             LogFile = Path.Combine(dataDir, "game.log"),
+            StartWarnings = folderLock.Notices,
             Offline = settings.Offline,
             LogInfoToConsole = settings.Verbose || settings.Headless,
             // Skipping ahead, putting a panel up or taking a screenshot is for looking: it must not change what is stored.

@@ -288,7 +288,8 @@ public static class GameFiles
             return FileKind.Regular;
         }
         // Gone since it was seen, or statx not allowed here (the read limit still holds).
-        if (result != 0) return Marshal.GetLastPInvokeError() == 2 ? FileKind.Missing : FileKind.Regular;
+        // A link whose target is gone is no file either.
+        if (result != 0) return Marshal.GetLastPInvokeError() == NoSuchFile ? (IsLink(path) ? FileKind.Other : FileKind.Missing) : FileKind.Regular;
         int mode = *(ushort*)(buffer + ModeOffset);
         return (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.Other;
     }
