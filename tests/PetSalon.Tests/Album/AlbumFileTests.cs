@@ -117,11 +117,51 @@ public class AlbumFileTests
         var newest = album.Newest();
         Assert.Equal(PhotoAlbum.BookSize, newest.Count);
         Assert.Equal(Pets.Dog, newest[^1].Pet);
+        // The book reads only as far back as its photos: nothing to warn about.
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("warning: "));
+        // Reading every photo stops at the read limit, and says so.
+        Assert.InRange(album.Load().Count, PhotoAlbum.MaxReadBytes / old.Length - 1, PhotoAlbum.MaxReadBytes / old.Length + 1);
         Assert.Contains(host.LogLines, l => l.StartsWith("warning: the album") && l.Contains("only its newest photos"));
-        Assert.DoesNotContain(host.LogLines, l => l.Contains("not a photo"));
 
         Assert.True(album.Add(Photo(Pets.Cat)));
         Assert.Equal(before + Photo(Pets.Cat).ToJsonLine().Length + 1, new FileInfo(path).Length);
         Assert.Equal(Pets.Cat, album.Newest()[^1].Pet);
+    }
+
+    [Fact]
+    public void A_new_photo_is_appended_to_the_same_file_rather_than_the_album_written_again()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(AlbumFiles.RecordFileName);
+        File.WriteAllText(path, Photo(Pets.Sheep).ToJsonLine() + "\n");
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+        // A reader that opened the album before the photo: the same file grows under it.
+        using var earlier = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        Assert.True(PhotoAlbum.Of(host.Engine).Add(Photo(Pets.Cat)));
+
+        var lines = new StreamReader(earlier).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { Photo(Pets.Sheep).ToJsonLine(), Photo(Pets.Cat).ToJsonLine() }, lines);
+        Assert.Equal(new[] { AlbumFiles.RecordFileName }, Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Where(n => n!.StartsWith("album")));
+    }
+
+    [Fact]
+    public void Opening_the_book_reads_only_the_albums_end()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File(AlbumFiles.RecordFileName);
+        // 64 MB of nothing (a hole in the file, never written to the disk), then the photos of the last month.
+        using (var file = File.Create(path)) file.SetLength(64L * 1024 * 1024);
+        using (var file = new StreamWriter(path, append: true))
+            for (int i = 0; i < 30; i++) file.Write(Photo(Pets.All[i % 4]).ToJsonLine().Replace("10:00:00", $"10:{i:00}:00") + "\n");
+        using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = temp.Path });
+
+        var newest = PhotoAlbum.Of(host.Engine).Newest();
+
+        Assert.Equal(PhotoAlbum.BookSize, newest.Count);
+        Assert.Equal(new DateTime(2026, 5, 1, 10, 29, 0, DateTimeKind.Utc), newest[^1].TakenUtc);
+        Assert.Equal(new DateTime(2026, 5, 1, 10, 6, 0, DateTimeKind.Utc), newest[0].TakenUtc);
+        // What lies before the photos it shows is never looked at, so there is nothing to warn about.
+        Assert.DoesNotContain(host.LogLines, l => l.StartsWith("warning: "));
     }
 }
