@@ -256,6 +256,9 @@ public static class GameLauncher
     private static void EndWithoutDisplay(Engine engine)
     {
         engine.Log.Info("the display went away; saving and closing");
+        // As a phone tells a game it goes to the background before it is closed: what the game keeps
+        // as it goes (today's play count) is stored, then written with the rest.
+        engine.SetApplicationPaused(true);
         engine.Settings.Flush();
         engine.Analytics.Dispose();
         engine.Log.Dispose();
