@@ -314,11 +314,12 @@ public sealed class KeyValueStore
     private void KeepOriginal(string path)
     {
         _keepOriginal = false;
-        if (GameFiles.Inspect(path) != FileKind.Regular) return;
+        // Read as every settings read is (a regular file only, never waited on), then copied to a name of its own.
+        if (GameFiles.ReadBounded(path, GameFiles.ReadLimit, out byte[] original, out _) != ReadOutcome.Read) return;
         string aside = GameFiles.AsideName(path, _clock.UtcNow);
         try
         {
-            File.Copy(path, aside);
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None)) copy.Write(original);
             _log.Warning($"settings file {path} held values that are not integers; kept it as {aside} before rewriting it");
         }
         catch (Exception e) when (GameFiles.IsFileProblem(e))

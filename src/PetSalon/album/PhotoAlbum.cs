@@ -151,7 +151,8 @@ public sealed class PhotoAlbum
                 return;
             }
             long length = RandomAccess.GetLength(handle);
-            if (length > limit && !_warnedLarge)
+            // The book only ever shows the newest photos: an album larger than its reading is no news to it.
+            if (wanted == int.MaxValue && length > limit && !_warnedLarge)
             {
                 _warnedLarge = true;
                 _engine.Log.Warning($"the album {path} is over {limit / (1024 * 1024)} MiB; only its newest photos are read");

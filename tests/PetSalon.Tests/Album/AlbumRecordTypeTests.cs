@@ -66,4 +66,23 @@ public class AlbumRecordTypeTests
         Assert.DoesNotContain(f.Host.LogLines, l => l.StartsWith("error: "));
         Assert.Equal(written, File.ReadAllBytes(Path.Combine(f.DataDir, AlbumFiles.RecordFileName)));
     }
+
+    [Fact]
+    public void An_album_of_random_bytes_gives_one_warning_however_many_lines_it_has()
+    {
+        var noise = new byte[2 * 1024 * 1024];
+        new Random(7).NextBytes(noise);
+        byte[] written = [.. noise, .. Encoding.UTF8.GetBytes("\n" + Good(Pets.Sheep, 3) + "\n")];
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e =>
+            File.WriteAllBytes(Path.Combine(e.Options.DataDir!, AlbumFiles.RecordFileName), written));
+
+        f.Tap("MainMenu/albumButton");
+
+        var book = f.Engine.FindFirst<AlbumBook>()!;
+        Assert.Equal(new[] { Pets.Sheep }, book.Photos.Select(p => p.Pet));
+        var warning = Assert.Single(f.Host.LogLines, l => l.StartsWith("warning: "));
+        Assert.Contains("lines are not photos (the first is line ", warning);
+        Assert.Contains(" from the end", warning);
+        Assert.Equal(written, File.ReadAllBytes(Path.Combine(f.DataDir, AlbumFiles.RecordFileName)));
+    }
 }
