@@ -33,6 +33,7 @@ public sealed class PhotoAlbum
     private static readonly ConditionalWeakTable<Engine, PhotoAlbum> Albums = new();
 
     private readonly Engine _engine;
+    // Photos not (yet) on the disk, oldest first: all of them without a data dir, else those whose writing failed.
     private readonly List<string> _memoryLines = new();
     private bool _caredFor;
     private bool _writeFailed;
@@ -69,28 +70,42 @@ public sealed class PhotoAlbum
     /// <summary>The newest photos, at most <see cref="BookSize"/>, oldest of them first; only the album's end is read.</summary>
     public List<PhotoRecord> Newest() => Read(BookSize, BookReadBytes);
 
-    /// <summary>Adds a photo at the end of the album; false (with a warning, and nothing lost) when the file cannot be written.</summary>
+    /// <summary>
+    /// Adds a photo at the end of the album; false (with a warning, and nothing lost) when the file
+    /// cannot be written. A photo that could not be written is kept in memory and written, in its
+    /// place before the next one, by the next photo whose writing succeeds.
+    /// </summary>
     public bool Add(PhotoRecord photo)
     {
-        string line = photo.ToJsonLine();
         TakenThisRun++;
+        _memoryLines.Add(photo.ToJsonLine());
         var path = FilePath;
-        // Once writing has failed, the rest of the run's photos stay in memory, in the order they were taken.
-        if (path == null || _writeFailed)
-        {
-            _memoryLines.Add(line);
-            return path == null;
-        }
+        if (path == null) return true;
         CareForFiles();
         var notices = new List<string>();
-        using var file = new LineFile(path, "album", long.MaxValue, followLinks: false);
-        string? failure = file.Open(_engine.Clock.UtcNow, notices) ? file.Append(Encoding.UTF8.GetBytes(line + "\n")) : notices[^1];
+        string? failure = null;
+        using (var file = new LineFile(path, "album", long.MaxValue, followLinks: false))
+        {
+            if (!file.Open(_engine.Clock.UtcNow, notices)) failure = notices[^1];
+            int written = 0;
+            while (failure == null && written < _memoryLines.Count)
+            {
+                failure = file.Append(Encoding.UTF8.GetBytes(_memoryLines[written] + "\n"));
+                if (failure == null) written++;
+            }
+            _memoryLines.RemoveRange(0, written);
+        }
         foreach (var notice in notices)
             if (!ReferenceEquals(notice, failure)) _engine.Log.Warning(notice);
-        if (failure == null) return true;
-        _engine.Log.Warning($"cannot add the photo: {failure}; the album keeps its earlier photos");
+        if (failure == null)
+        {
+            if (_writeFailed) _engine.Log.Info($"the album {path} is written again");
+            _writeFailed = false;
+            return true;
+        }
+        // One warning for a run of failures.
+        if (!_writeFailed) _engine.Log.Warning($"cannot add the photo: {failure}; the album keeps its earlier photos");
         _writeFailed = true;
-        _memoryLines.Add(line);
         return false;
     }
 

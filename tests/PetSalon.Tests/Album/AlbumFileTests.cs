@@ -88,6 +88,11 @@ public class AlbumFileTests
         Assert.Equal(new[] { Pets.Sheep, Pets.Dog, Pets.Cat }, album.Load().Select(p => p.Pet));
         Assert.Single(File.ReadAllLines(path));
         Assert.Single(host.LogLines, l => l.StartsWith("warning: cannot add the photo"));
+
+        // The folder is back: the next photo writes the ones that waited first, in the order they were taken.
+        Assert.True(album.Add(Photo(Pets.PoodleDog)));
+        Assert.Equal(new[] { Pets.Sheep, Pets.Dog, Pets.Cat, Pets.PoodleDog }, album.Load().Select(p => p.Pet));
+        Assert.Equal(4, File.ReadAllLines(path).Length);
     }
 
     [Fact]
