@@ -33,6 +33,10 @@ public static class Program
                 return StartupBench.RunChild(args);
             case "monkey":
                 return MonkeyBench.Run(args);
+            case "album":
+                return AlbumBench.Run(args);
+            case "album-kill":
+                return AlbumKillBench.Run(args);
             case "window-demo":
                 return WindowDemo.Run(args);
             default:
@@ -49,6 +53,8 @@ public static class Program
                 Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 Console.WriteLine("  monkey [events] [seed]   random play, headless, 10 million events by default");
+                Console.WriteLine("  album [megabytes]   a photo added to a large album (100 MB) and the book opened on it: the frames' times");
+                Console.WriteLine("  album-kill [kills] [seed]   kill -9 over photo saves (120 by default): torn lines, lost photos, leftovers");
                 return args.Length == 0 ? 0 : 2;
         }
     }

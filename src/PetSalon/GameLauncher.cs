@@ -50,6 +50,7 @@ public static class GameLauncher
         {
             DataDir = dataDir,
             LogFile = Path.Combine(dataDir, "game.log"),
+            StartWarnings = folderLock.Notices,
             Offline = settings.Offline,
             LogInfoToConsole = settings.Verbose || settings.Headless,
             // Skipping ahead, putting a panel up or taking a screenshot is for looking: it must not change what is stored.
@@ -256,6 +257,9 @@ public static class GameLauncher
     private static void EndWithoutDisplay(Engine engine)
     {
         engine.Log.Info("the display went away; saving and closing");
+        // As a phone tells a game it goes to the background before it is closed: what the game keeps
+        // as it goes (today's play count) is stored, then written with the rest.
+        engine.SetApplicationPaused(true);
         engine.Settings.Flush();
         engine.Analytics.Dispose();
         engine.Log.Dispose();

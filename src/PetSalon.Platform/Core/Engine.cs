@@ -29,6 +29,7 @@ public sealed class Engine : IDisposable
         _reportQueued = ReportQueuedException; // one delegate, not one per frame
         Log = new GameLog { WriteToConsole = options.LogToConsole, EchoInfo = options.LogInfoToConsole };
         if (options.LogFile != null) Log.OpenFile(options.LogFile);
+        foreach (var warning in options.StartWarnings) Log.Warning(warning);
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineRunner(this);

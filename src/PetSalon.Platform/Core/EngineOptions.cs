@@ -24,6 +24,9 @@ public sealed class EngineOptions
     /// </summary>
     public bool LookOnly { get; init; }
 
+    /// <summary>Warnings of what was done before the engine was made (the data folder's lock set something aside), logged first.</summary>
+    public IReadOnlyList<string> StartWarnings { get; init; } = Array.Empty<string>();
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 

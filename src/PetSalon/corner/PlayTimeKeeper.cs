@@ -56,7 +56,7 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         var keeper = Instance;
         if (keeper != null && keeper.Engine == engine) return keeper.PlayedToday;
         var store = engine.Settings;
-        return store.GetInt(CornerSettings.PlayedDayKey) == LocalDay(engine) ? Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey)) : 0;
+        return CountsFor(LocalDay(engine), store.GetInt(CornerSettings.PlayedDayKey)) ? Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey)) : 0;
     }
 
     /// <summary>Whether today's play has reached the limit (never, when there is none).</summary>
@@ -67,12 +67,36 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         var keeper = Instance;
         if (keeper != null && keeper.Engine == engine) return keeper.PlayedToday >= limit * 60;
         var store = engine.Settings;
-        if (store.GetInt(CornerSettings.PlayedDayKey) != LocalDay(engine)) return false;
+        if (!CountsFor(LocalDay(engine), store.GetInt(CornerSettings.PlayedDayKey))) return false;
         return store.GetInt(CornerSettings.PlayedSecondsKey) >= limit * 60;
     }
 
     /// <summary>The level is going on past the limit until the room being played ends.</summary>
     public bool Closing => _closingFor >= 0f;
+
+    /// <summary>
+    /// How far back a clock may go and still be the day the count belongs to: setting the clock back
+    /// a day (and forward again) must not give a fresh allowance, but a clock put right after it was
+    /// days ahead must not hold the child to that far day either.
+    /// </summary>
+    public const int MaxDaysBack = 2;
+
+    /// <summary>Whether the count kept for <paramref name="countedDay"/> is the one that holds on <paramref name="day"/> (both yyyymmdd).</summary>
+    public static bool CountsFor(int day, int countedDay)
+    {
+        if (day == countedDay) return true;
+        if (day > countedDay || !TryDate(day, out var now) || !TryDate(countedDay, out var counted)) return false;
+        return (counted - now).TotalDays <= MaxDaysBack;
+    }
+
+    private static bool TryDate(int yyyymmdd, out DateTime date)
+    {
+        date = default;
+        int year = yyyymmdd / 10000, month = yyyymmdd / 100 % 100, dayOfMonth = yyyymmdd % 100;
+        if (year < 1 || year > 9999 || month < 1 || month > 12 || dayOfMonth < 1 || dayOfMonth > DateTime.DaysInMonth(year, month)) return false;
+        date = new DateTime(year, month, dayOfMonth);
+        return true;
+    }
 
     // The local day last worked out, and the UTC times it runs between: the time zone is asked
     // only when the clock leaves that day, so the question costs nothing every frame.
@@ -157,19 +181,25 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         base.OnDestroyed();
     }
 
-    /// <summary>Reads the stored count the first time, and starts it again from 0 on a new day.</summary>
+    /// <summary>
+    /// Reads the stored count the first time, and starts it again from 0 on a new day. A clock that
+    /// goes back (by up to <see cref="MaxDaysBack"/> days) stays on the day counted so far, with its count.
+    /// </summary>
     private void NewDayCheck()
     {
         int day = LocalDay(Engine);
-        if (day == _today && _played >= 0) return;
-        _today = day;
+        if (_played >= 0 && CountsFor(day, _today)) return;
         var store = Engine.Settings;
-        if (store.GetInt(CornerSettings.PlayedDayKey) == day)
+        int storedDay = store.GetInt(CornerSettings.PlayedDayKey);
+        if (CountsFor(day, storedDay))
         {
-            if (_played < 0) _played = Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey));
-            else if (store.GetInt(CornerSettings.PlayedSecondsKey) > _played) _played = store.GetInt(CornerSettings.PlayedSecondsKey);
+            int stored = Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey));
+            // The count of this run so far belongs to that day only when it is the day counted.
+            _played = _played >= 0 && storedDay == _today ? Math.Max(_played, stored) : stored;
+            _today = storedDay;
             return;
         }
+        _today = day;
         _played = 0;
         _unstored = 0;
         store.SetInt(CornerSettings.PlayedDayKey, day);

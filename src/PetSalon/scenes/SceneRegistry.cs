@@ -15,5 +15,7 @@ public static class SceneRegistry
         engine.Scenes.Register(BuildSettings.LoadingScene, "Loading", LoadingScene.Build);
         engine.Scenes.Register(BuildSettings.SalonScene, "Salon", SalonScene.Build);
         engine.Scenes.Register(BuildSettings.FrameworkDemoScene, FrameworkDemoScene.Name, FrameworkDemoScene.Build);
+        // The album's files beside the settings are looked after at start, as the settings are.
+        Album.PhotoAlbum.Prepare(engine);
     }
 }

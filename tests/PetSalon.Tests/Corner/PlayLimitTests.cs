@@ -166,6 +166,11 @@ public class PlayLimitTests
     [InlineData(0, 15, 20 * 60, true)]
     [InlineData(0, 0, 20 * 60, false)]
     [InlineData(0, 60, 59 * 60, false)]
+    // The clock shows a day or two before the day counted (set back): that day's count still holds.
+    [InlineData(1, 15, 20 * 60, true)]
+    [InlineData(2, 15, 20 * 60, true)]
+    // Days before it: a clock put right after it was days ahead; today counts afresh.
+    [InlineData(3, 15, 20 * 60, false)]
     public void Only_todays_play_counts_against_a_chosen_limit(int dayOffset, int limit, int played, bool asleep)
     {
         var clock = LocalClock(12, 0, 0);
@@ -208,5 +213,25 @@ public class PlayLimitTests
         f.Host.Frame();
         Assert.Equal(BuildSettings.CharacterSelectionScene, f.Scene);
         Assert.InRange(f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey), 44, 45);
+    }
+
+    [Fact]
+    public void Setting_the_clock_back_a_day_and_forward_again_keeps_the_days_count()
+    {
+        var clock = LocalClock(18, 0, 0);
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock, beforeLoad: PlayedToday(15, 15 * 60 - 60));
+        Play(f, clock, 10);
+        clock.Advance(TimeSpan.FromDays(-1));
+        Play(f, clock, 20);
+        Assert.Equal(15 * 60 - 30, PlayTimeKeeper.Instance!.PlayedToday);
+        clock.Advance(TimeSpan.FromDays(1));
+        Play(f, clock, 31);
+
+        // No fresh allowance on the way: the minute that was left is used up, and the pet says goodnight.
+        Assert.True(PlayTimeKeeper.LimitReached(f.Engine));
+        Assert.True(f.Find("MainMenu/goodnight").ActiveInHierarchy);
+        var today = TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, TimeZoneInfo.Local);
+        Assert.Equal(today.Year * 10000 + today.Month * 100 + today.Day, f.Engine.Settings.GetInt(CornerSettings.PlayedDayKey));
+        Assert.InRange(f.Engine.Settings.GetInt(CornerSettings.PlayedSecondsKey), 15 * 60, 15 * 60 + 2);
     }
 }
