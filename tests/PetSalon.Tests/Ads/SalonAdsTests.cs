@@ -64,7 +64,8 @@ public class SalonAdsTests
         var handler = f.Engine.FindFirst<AccessoriesHandler>()!;
         f.Tap(handler.cPanels[0]);
         Assert.True(handler.mRewardPanel.ActiveInHierarchy);
-        f.Host.Frame();
+        // The offer comes in once the price has shaken.
+        f.Host.RunSeconds(1);
         return (handler.mRewardPanel, handler.mRewardPanel.FindChild("watch")!);
     }
 
@@ -127,7 +128,10 @@ public class SalonAdsTests
         {
             var (offer, watch) = OpenCoinsOffer(f);
             Assert.False(watch.GetComponent<Button>()!.Interactable);
-            Assert.True(watch.GetComponent<Platform.Rendering.Image>()!.Color.R < 1f);
+            var look = watch.GetComponent<Platform.Rendering.Image>()!.Color;
+            Assert.True(look.R < 1f);
+            // Greyed, yet solid: nothing of the card or the pet shows through it.
+            Assert.Equal(1f, look.A);
             f.Tap(watch);
             f.Host.RunSeconds(8);
             Assert.Empty(f.Host.Adverts);

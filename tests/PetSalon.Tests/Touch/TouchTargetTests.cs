@@ -64,9 +64,13 @@ public class TouchTargetTests
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
         Assert.False(room.cLocks[0].ActiveSelf);
         Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
-        // Bought, the same whole tile puts the item on.
+        // Bought, the item is on at once, and the same whole tile takes it off and on again.
+        var slots = f.Engine.FindFirst<AccessorySlots>()!;
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
-        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
+        Assert.Null(slots.Worn(AccessorySlot.Hat));
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
     }
 
     [Fact]

@@ -20,10 +20,45 @@ internal static class LevelScreensBuilder
         var hud = kit.Empty("hud", root);
         hud.AddComponent<Canvas>(c => c.SortingOrder = 20);
         ui.pause_New = kit.Button("pause", "btn-pause", hud, SceneKit.At(70, 66), ui.pauseButton, 1, 0.8f).Owner;
-        kit.Picture("coinBar", "coin-bar", hud, SceneKit.At(1140, 52), 1);
-        var label = kit.Label("coins", hud, SceneKit.At(1162, 52), kit.Engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture),
-            34, new Vector2(150, 50), ColorF.White, 2);
-        gh.coins = new[] { label };
+        gh.coins = new TextLabel[] { CoinCounter(kit, root) };
+    }
+
+    /// <summary>
+    /// The coin counter, on a layer of its own above the level screens so the balance stays in sight
+    /// while a panel is up, and the coins that fly to and from it (above everything but the hint hand).
+    /// </summary>
+    private static CountingLabel CoinCounter(SceneKit kit, SceneObject root)
+    {
+        var layer = kit.Empty("coinCounter", root);
+        layer.AddComponent<Canvas>(c => c.SortingOrder = 44);
+        // The counter's root is its coin, where coins land and leave.
+        var counter = kit.Empty("counter", layer, SceneKit.At(1048, 52));
+        kit.Picture("coinBar", "coin-bar", counter, SceneKit.Offset(92, 0), 1);
+        var text = kit.Empty("coins", counter, SceneKit.Offset(114, 0)).AddComponent<CountingLabel>(t =>
+        {
+            t.Text = kit.Engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);
+            t.FontSize = 34;
+            t.Size = new Vector2(150, 50) / 100f;
+            t.Color = ColorF.White;
+            t.SortingOrder = 2;
+            t.OutlineWidth = 3f;
+        });
+
+        var flying = kit.Empty("coinFlight", root);
+        flying.AddComponent<Canvas>(c => c.SortingOrder = 45);
+        var coins = new SceneObject[10];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            coins[i] = kit.Picture("coin", "coin", flying, Vector3.Zero, 1, 1.1f);
+            coins[i].SetActive(false);
+        }
+        flying.AddComponent<CoinFlight>(f =>
+        {
+            f.coins = coins;
+            f.counter = text;
+            f.bar = counter;
+        });
+        return text;
     }
 
     public static void BuildScreens(SceneKit kit, SceneObject root, GameHandler gh, UiHandler ui)
