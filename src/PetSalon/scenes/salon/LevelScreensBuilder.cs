@@ -67,6 +67,7 @@ internal static class LevelScreensBuilder
         screens.AddComponent<Canvas>(c => c.SortingOrder = 30);
 
         ui.levelWinPanel = Panel(kit, screens, "win", "panel-win");
+        WinCard(kit, ui.levelWinPanel);
         var home = kit.Button("home", "btn-home", ui.levelWinPanel, SceneKit.At(470, 600), ui.home, 3);
         var retry = kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
         var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
@@ -104,6 +105,30 @@ internal static class LevelScreensBuilder
         kit.Button("ok", "btn-ok", ui.congratsPanel, SceneKit.At(640, 600), ui.congratsNext, 3);
 
         gh.confetti = Confetti(kit, root);
+    }
+
+    /// <summary>
+    /// What the win card shows: the visit's photo, big in its middle, above the buttons (or, for a
+    /// mini-game, the trophy); the album's book in the corner takes a copy of the print.
+    /// </summary>
+    private static void WinCard(SceneKit kit, SceneObject panel)
+    {
+        var card = panel.FindChild("card")!;
+        var trophy = kit.Picture("trophy", "win-trophy", card, Vector3.Zero, 2);
+        var print = PhotoFrameBuilder.Build(kit, card, "print", SceneKit.Offset(0, -14), 1.15f, 4);
+        print.Owner.LocalRotation = -3f;
+        var book = kit.Picture("album", "btn-album", card, SceneKit.Offset(-300, -190), 12, 0.8f);
+        var copy = PhotoFrameBuilder.Build(kit, card, "print copy", SceneKit.Offset(0, -14), 1.15f, 13);
+        print.Owner.SetActive(false);
+        copy.Owner.SetActive(false);
+        book.SetActive(false);
+        panel.AddComponent<Album.WinPrint>(w =>
+        {
+            w.print = print;
+            w.copy = copy;
+            w.trophy = trophy;
+            w.book = book;
+        });
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace PetSalon.Scenes.Salon;
 /// <summary>The photo at the end of a visit: its flash over the whole screen, its shutter, and its binding to the accessories room's done button.</summary>
 internal static class PhotoMomentBuilder
 {
-    public static PhotoMoment Build(SceneKit kit, SceneObject root, GameHandler gh)
+    public static PhotoMoment Build(SceneKit kit, SceneObject root, GameHandler gh, Accessories.UiHandler ui)
     {
         var obj = kit.Empty("photoMoment", root);
         obj.AddComponent<Canvas>(c =>
@@ -27,6 +27,33 @@ internal static class PhotoMomentBuilder
             m.flash = flash.GetComponent<Image>()!;
             m.shutter = shutter;
         });
+        // For the photo the tabs step out to the left, the lists and the done button to the right.
+        var room = gh.accessoriesRoom;
+        var left = new[] { "open tab", "caps", "glasses", "mufflers", "clips", "jewellery" };
+        var right = new[] { "cap-list", "glasses-list", "muffler-list", "clip-list", "jewel-list", "done" };
+        var objects = new List<SceneObject>();
+        var offsets = new List<Vector3>();
+        foreach (var name in left) Add(room.FindChild(name), new Vector3(-3.2f, 0f, 0f));
+        foreach (var name in right) Add(room.FindChild(name), new Vector3(4.6f, 0f, 0f));
+        // And the pause button and the coins up, out of the top of the picture.
+        Add(ui.pause_New, new Vector3(0f, 2f, 0f));
+        Add(gh.coins[0].Owner.Parent, new Vector3(0f, 2f, 0f));
+        moment.aside = obj.AddComponent<Presentation.StepAside>(a =>
+        {
+            a.objects = objects.ToArray();
+            a.offsets = offsets.ToArray();
+        });
+
+        void Add(SceneObject? o, Vector3 by)
+        {
+            if (o == null) throw new InvalidOperationException("the accessories room has no object to step aside");
+            objects.Add(o);
+            offsets.Add(by);
+        }
+
+        // The win card shows the photo.
+        ui.levelWinPanel.GetComponent<WinPrint>()!.moment = moment;
+
         // After the controller's own handler: the done button keeps doing what it did, and the photo comes with it.
         gh.accessoriesDoneButton.GetComponent<Button>()!.OnClick.Add(moment.Snap);
         return moment;
