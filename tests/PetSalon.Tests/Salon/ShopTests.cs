@@ -101,12 +101,20 @@ public class ShopTests
         Assert.True(room.mRewardPanel.ActiveInHierarchy);
         Assert.Equal(0f, f.Engine.Time.Scale);
         var entrance = room.mRewardPanel.GetComponent<DelayedEntrance>()!;
+        var card = room.mRewardPanel.FindChild("card")!;
         Assert.False(entrance.In);
-        Assert.Equal(0f, room.mRewardPanel.LocalScale.X);
+        Assert.Equal(0f, card.LocalScale.X);
+        Assert.Equal(0f, entrance.dim.Color.A);
+        Assert.False(room.mRewardPanel.FindChild("close")!.ActiveSelf);
+        // Meanwhile the see-through dim already keeps presses from the room beneath.
+        f.Tap(room.cButtons[0].Parent!.Children.First(c => c.GetComponent<AccessoryItem>() != null));
+        Assert.Null(f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
         f.Host.RunSeconds(1);
         Assert.True(entrance.In);
         Assert.False(wiggle.Wiggling);
-        Assert.Equal(1f, room.mRewardPanel.LocalScale.X, 3);
+        Assert.Equal(1f, card.LocalScale.X, 3);
+        Assert.True(entrance.dim.Color.A > 0.5f);
+        Assert.True(room.mRewardPanel.FindChild("close")!.ActiveInHierarchy);
         Assert.Equal(450, f.Engine.Settings.GetInt(SettingKeys.Coins));
         Assert.True(room.cLocks[2].ActiveSelf);
         Assert.Null(f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));

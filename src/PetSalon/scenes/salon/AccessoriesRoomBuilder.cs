@@ -182,11 +182,9 @@ internal static class AccessoriesRoomBuilder
         panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
         // The offer stops the game while it is up; watching the video or closing starts it again.
         panel.AddComponent<PanelShown>(p => p.shown = rewards.ShowPanel);
-        // It comes in a moment later, once the price has shaken and the coins have pulsed.
-        panel.AddComponent<DelayedEntrance>();
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
-        kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
-        kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
+        var dim = kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
+        var card = kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
+        var amount = kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3).Owner;
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(520, 590), ui.watchVideo, 2);
         var pulse = kit.Pulse(watch.Owner, 0.08f);
         // The coins come through the rewarded video only, when it was watched to its end.
@@ -201,6 +199,13 @@ internal static class AccessoriesRoomBuilder
         watch.OnClick.Add(offer.watch);
         var close = kit.Button("close", "btn-close", panel, SceneKit.At(750, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
+        // It comes in a moment later, once the price has shaken and the coins have pulsed.
+        panel.AddComponent<DelayedEntrance>(d =>
+        {
+            d.dim = dim.GetComponent<Image>()!;
+            d.growing = new[] { card, amount };
+            d.appearing = new[] { watch.Owner, close.Owner };
+        });
         panel.SetActive(false);
         return panel;
     }
