@@ -1,3 +1,4 @@
+using PetSalon.Accessories;
 using PetSalon.Album;
 using PetSalon.MiniGames;
 using PetSalon.Platform.Core;
@@ -71,29 +72,33 @@ public class WinCardTests
     }
 
     [Fact]
-    public void While_the_camera_glides_in_the_rooms_buttons_step_out_of_the_picture_and_come_back_after()
+    public void While_the_camera_glides_in_the_rooms_buttons_fade_out_of_the_picture_where_they_are_and_come_back_after()
     {
         using var f = new SalonFixture(Pets.Dog);
         Assert.True(VisitSkipper.Run(f.Engine, "dressed"));
         var aside = f.Engine.FindFirst<StepAside>()!;
-        var tabs = f.Game.accessoriesRoom.FindChild("caps")!;
-        var rest = tabs.Position;
+        var tab = f.Game.accessoriesRoom.FindChild("caps")!;
+        var tabPicture = tab.GetComponent<Graphic>()!;
+        var price = f.Game.accessoriesRoom.FindChild("cap-list")!.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var rest = tab.Position;
         f.Tap(f.Game.accessoriesDoneButton);
         f.Host.RunSeconds(1.2);
         Assert.True(aside.Aside);
-        // Out of the camera's view at its photo size.
-        var moment = f.Engine.FindFirst<PhotoMoment>()!;
-        var camera = f.Engine.MainCamera!.Owner.Position;
-        float halfWidth = moment.zoomSize * 16f / 9f;
-        foreach (var obj in aside.objects.Where(o => o.ActiveInHierarchy))
-        {
-            var bounds = obj.GetComponentInChildren<Graphic>()!.WorldBounds;
-            bool inView = bounds.Max.X > camera.X - halfWidth && bounds.Min.X < camera.X + halfWidth
-                && bounds.Max.Y > camera.Y - moment.zoomSize && bounds.Min.Y < camera.Y + moment.zoomSize;
-            Assert.False(inView, $"{obj.Name} is in the photo");
-        }
+        Assert.Equal(0f, aside.Shown);
+        Assert.Equal(0f, tabPicture.Color.A);
+        Assert.Equal(0f, price.Color.A);
+        Assert.Equal(0f, price.OutlineColor.A);
+        Assert.Equal(0f, f.Screens.pause_New.GetComponent<Graphic>()!.Color.A);
+        // Nothing moved: a tap on the faded tab still counts a category, as it would have.
+        Assert.Equal(rest, tab.Position);
+        int counted = AccessoriesHandler.counter;
+        // Where the zoomed camera shows it.
+        f.Host.Tap(f.Engine.MainCamera!.WorldToScreen(tab.Position));
+        Assert.Equal(counted + 1, AccessoriesHandler.counter);
         f.Host.RunSeconds(2.2);
         Assert.False(aside.Aside);
-        Assert.Equal(rest.X, tabs.Position.X, 3);
+        Assert.Equal(1f, tabPicture.Color.A);
+        Assert.Equal(1f, price.OutlineColor.A);
+        Assert.Equal(1f, tabPicture.Color.R);
     }
 }

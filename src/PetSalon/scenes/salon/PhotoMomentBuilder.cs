@@ -27,29 +27,14 @@ internal static class PhotoMomentBuilder
             m.flash = flash.GetComponent<Image>()!;
             m.shutter = shutter;
         });
-        // For the photo the tabs step out to the left, the lists and the done button to the right.
+        // For the photo the tabs, the lists, the done button, the pause button and the coins fade out of the picture.
         var room = gh.accessoriesRoom;
-        var left = new[] { "open tab", "caps", "glasses", "mufflers", "clips", "jewellery" };
-        var right = new[] { "cap-list", "glasses-list", "muffler-list", "clip-list", "jewel-list", "done" };
+        var names = new[] { "open tab", "caps", "glasses", "mufflers", "clips", "jewellery", "cap-list", "glasses-list", "muffler-list", "clip-list", "jewel-list", "done" };
         var objects = new List<SceneObject>();
-        var offsets = new List<Vector3>();
-        foreach (var name in left) Add(room.FindChild(name), new Vector3(-3.2f, 0f, 0f));
-        foreach (var name in right) Add(room.FindChild(name), new Vector3(4.6f, 0f, 0f));
-        // And the pause button and the coins up, out of the top of the picture.
-        Add(ui.pause_New, new Vector3(0f, 2f, 0f));
-        Add(gh.coins[0].Owner.Parent, new Vector3(0f, 2f, 0f));
-        moment.aside = obj.AddComponent<Presentation.StepAside>(a =>
-        {
-            a.objects = objects.ToArray();
-            a.offsets = offsets.ToArray();
-        });
-
-        void Add(SceneObject? o, Vector3 by)
-        {
-            if (o == null) throw new InvalidOperationException("the accessories room has no object to step aside");
-            objects.Add(o);
-            offsets.Add(by);
-        }
+        foreach (var name in names) objects.Add(room.FindChild(name) ?? throw new InvalidOperationException("the accessories room has no " + name));
+        objects.Add(ui.pause_New);
+        objects.Add(gh.coins[0].Owner.Parent!);
+        moment.aside = obj.AddComponent<Presentation.StepAside>(a => a.objects = objects.ToArray());
 
         // The win card shows the photo.
         ui.levelWinPanel.GetComponent<WinPrint>()!.moment = moment;
