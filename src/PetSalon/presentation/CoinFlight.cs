@@ -38,7 +38,7 @@ public sealed class CoinFlight : Component
     public const int PurchaseChime = 4;
 
     private Vector3 _from, _to, _coinScale, _barScale;
-    private float _t = -1f, _barT = -1f, _pulseT = -1f;
+    private float _t = -1f, _barT = -1f, _pulseT = -1f, _arc;
     private int _flying, _counted, _before, _after;
     private bool _arriving;
     private Action? _landed;
@@ -84,6 +84,8 @@ public sealed class CoinFlight : Component
         _flying = Math.Clamp(Math.Abs(after - before) / 40, 4, coins.Length);
         _counted = 0;
         _t = 0f;
+        // Up and over, unless that would leave the screen: a flight along the top dips instead.
+        _arc = (_from.Y + _to.Y) * 0.5f > 1f ? -arc : arc;
         counter.Show(before);
     }
 
@@ -103,7 +105,7 @@ public sealed class CoinFlight : Component
             // An arc, a little faster at the end, the coin turning as it flies.
             float a = local * local * (3f - 2f * local);
             var straight = Vector3.Lerp(_from, _to, a);
-            coin.LocalPosition = straight + new Vector3(0f, arc * 4f * a * (1f - a), 0f) - Owner.Position;
+            coin.LocalPosition = straight + new Vector3(0f, _arc * 4f * a * (1f - a), 0f) - Owner.Position;
             float turn = MathF.Abs(MathF.Cos(local * 2.5f * MathF.PI));
             float size = 1f + 0.35f * MathF.Sin(local * MathF.PI);
             coin.LocalScale = new Vector3(_coinScale.X * size * (0.25f + 0.75f * turn), _coinScale.Y * size, 1f);

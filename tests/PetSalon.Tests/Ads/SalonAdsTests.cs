@@ -91,7 +91,12 @@ public class SalonAdsTests
             Assert.Equal("300", f.Game.coins[0].Text);
             Assert.True(f.Screens.congratsPanel.ActiveInHierarchy);
             Assert.False(offer.ActiveSelf);
+            // The 300 coins pour from the coins-received card into the counter.
+            var flight = PetSalon.Presentation.CoinFlight.Instance!;
+            Assert.True(flight.Flying);
+            Assert.Equal("0", flight.counter.DisplayText);
             f.Host.RunSeconds(3);
+            Assert.Equal("300", flight.counter.DisplayText);
             Assert.Null(f.Engine.Ads.Showing);
             Assert.Equal(300, Coins(f));
         }
