@@ -135,4 +135,26 @@ public class ShopTests
             Assert.Equal(tabs.tabs[i].Position.Y, tabs.marker.Position.Y, 3);
         }
     }
+
+    [Fact]
+    public void Coins_in_flight_and_the_room_fading_for_the_photo_allocate_only_the_counts_they_show()
+    {
+        using var f = Shop(Pets.Dog, 100000);
+        var flight = CoinFlight.Instance!;
+        // Warm up one flight, then measure the frames of the next.
+        flight.Leave(f.Game.accessoriesRoom.Position, 100000, 99000, null);
+        f.Host.RunSeconds(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        flight.Leave(f.Game.accessoriesRoom.Position, 99000, 98000, null);
+        int frames = 0;
+        while (flight.Flying)
+        {
+            f.Host.Frame();
+            frames++;
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // A new number string for each coin that leaves, and nothing for the frames between.
+        Assert.True(frames > 40);
+        Assert.True(used < flight.coins.Length * 160, $"{used} bytes over {frames} frames");
+    }
 }

@@ -37,6 +37,9 @@ public class TouchTargetTests
                 // The picture of a locked item, not its price tag: the whole tile offers the purchase.
                 f.Tap(room.cButtons[0].FindChild("picture")!);
                 Assert.True(room.mRewardPanel.ActiveInHierarchy);
+                // Its card and buttons come in once the price has shaken.
+                f.Host.RunSeconds(1);
+                Assert.True(room.mRewardPanel.FindChild("close")!.ActiveInHierarchy);
                 break;
             default:
                 VisitSkipper.ShowPanel(f.Engine, panel);
