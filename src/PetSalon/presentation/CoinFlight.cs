@@ -38,7 +38,7 @@ public sealed class CoinFlight : Component
     public const int PurchaseChime = 4;
 
     private Vector3 _from, _to, _coinScale, _barScale;
-    private float _t = -1f, _barT = -1f, _pulseT = -1f, _arc;
+    private float _t = -1f, _barT = -1f, _pulseT = -1f, _arc, _grown;
     private int _flying, _counted, _before, _after;
     private bool _arriving;
     private Action? _landed;
@@ -152,6 +152,8 @@ public sealed class CoinFlight : Component
             grow = MathF.Max(grow, 0.14f * MathF.Abs(MathF.Sin(_pulseT / 0.6f * 3f * MathF.PI)));
             if (_pulseT >= 0.6f) _pulseT = -1f;
         }
+        if (grow == _grown) return;
+        _grown = grow;
         bar.LocalScale = _barScale * new Vector3(1f + grow, 1f + grow, 1f);
     }
 }
