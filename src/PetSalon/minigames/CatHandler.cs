@@ -67,6 +67,9 @@ public sealed class CatHandler : Component
         UiHandler._instance?.levelWin();
         var gh = GameHandler._instance;
         if (gh != null) gh.StartRoutine(gh.confettiParticles());
-        Engine.Settings.SetInt(SettingKeys.Coins, CoinSum.Add(Engine.Settings.GetInt(SettingKeys.Coins), 50));
+        int before = Engine.Settings.GetInt(SettingKeys.Coins);
+        Engine.Settings.SetInt(SettingKeys.Coins, CoinSum.Add(before, 50));
+        // The coins won fly from the cat into the counter, which counts up to the balance (its label's text stays as it was).
+        CoinFlight.Instance?.Arrive(Owner.Position, before, Engine.Settings.GetInt(SettingKeys.Coins));
     }
 }

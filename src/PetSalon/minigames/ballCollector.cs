@@ -62,12 +62,15 @@ public sealed class ballCollector : Component
         var gh = GameHandler._instance;
         if (gh != null && !gh.IsDestroyed) gh.StartRoutine(gh.confettiParticles());
         var settings = Engine.Settings;
+        int before = settings.GetInt(SettingKeys.Coins);
         settings.SetInt(SettingKeys.Coins, CoinSum.Add(settings.GetInt(SettingKeys.Coins), Reward));
         if (gh != null)
         {
             var text = settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < gh.coins.Length; i++) gh.coins[i].Text = text;
         }
+        // The coins won fly from the score plate into the counter.
+        Presentation.CoinFlight.Instance?.Arrive(score.Owner.Position, before, settings.GetInt(SettingKeys.Coins));
         var launcher = ballHandler._instance;
         if (launcher != null) launcher.miniGame = false;
     }

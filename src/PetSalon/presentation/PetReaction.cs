@@ -23,6 +23,9 @@ public sealed class PetReaction : Component
     /// <summary>Shortest time between two sounds of the pet's voice.</summary>
     public const float VoiceGap = 2.6f;
 
+    /// <summary>Where the proud jump's hearts start, above the picture's middle, as a share of its height.</summary>
+    public const float HeartsFrom = 0.42f;
+
     /// <summary>How much the picture squashes and stretches while touched.</summary>
     public const float Squash = 0.035f;
 
@@ -197,7 +200,8 @@ public sealed class PetReaction : Component
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
         if (hearts != null && ParticleManager.Instance is { } particles)
-            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f), true);
+            // From the top of the head, so the hearts float up over the hat and never over the eyes or the glasses.
+            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * HeartsFrom, 0f), true);
     }
 
     private void StepJump(float dt)

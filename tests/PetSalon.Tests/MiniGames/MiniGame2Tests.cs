@@ -67,9 +67,13 @@ public class MiniGame2Tests
         Assert.True(f.Screens.levelWinPanel.ActiveSelf);
         Assert.False(f.Screens.levelFailPanel.ActiveSelf);
         Assert.Contains("true", f.Host.LogLines);
+        // The coins won fly from the cat into the counter.
+        Assert.True(CoinFlight.Instance!.Flying);
         // The confetti reports the win a second time 3 s later; the coin labels keep their text.
         var before = f.Game.coins.Select(c => c.Text).ToArray();
         f.Host.RunSeconds(3.2);
+        // The counter counted up to the balance, though the label's own text was not written.
+        Assert.Equal("170", CoinFlight.Instance!.counter.DisplayText);
         Assert.Equal(2, UiHandler.rateCounter);
         Assert.Equal(before, f.Game.coins.Select(c => c.Text).ToArray());
         Assert.Equal(170, f.Engine.Settings.GetInt(SettingKeys.Coins));

@@ -38,6 +38,9 @@ public class TouchTargetTests
                 // The picture of a locked item, not its price tag: the whole tile offers the purchase.
                 f.Tap(room.cButtons[0].FindChild("picture")!);
                 Assert.True(room.mRewardPanel.ActiveInHierarchy);
+                // Its card and buttons come in once the price has shaken.
+                f.Host.RunSeconds(1);
+                Assert.True(room.mRewardPanel.FindChild("close")!.ActiveInHierarchy);
                 break;
             default:
                 VisitSkipper.ShowPanel(f.Engine, panel);
@@ -65,9 +68,13 @@ public class TouchTargetTests
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
         Assert.False(room.cLocks[0].ActiveSelf);
         Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
-        // Bought, the same whole tile puts the item on.
+        // Bought, the item is on at once, and the same whole tile takes it off and on again.
+        var slots = f.Engine.FindFirst<AccessorySlots>()!;
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
-        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
+        Assert.Null(slots.Worn(AccessorySlot.Hat));
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
     }
 
     [Fact]
