@@ -51,11 +51,18 @@ public sealed class AudioClip
     /// length is known at once (a longer or shorter result is cut or padded with silence to it);
     /// without, asking for the length waits for the samples. <paramref name="heldLoop"/> is its <see cref="HeldLoop"/>.
     /// <paramref name="onDemand"/> is called before anything waits for the samples (to start their making if it has not begun).
+    /// <paramref name="otherTakes"/> and <paramref name="variety"/> are its <see cref="OtherTakes"/> and <see cref="Variety"/>.
     /// </summary>
-    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null)
+    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null,
+        IReadOnlyList<AudioClip>? otherTakes = null, ClipVariety variety = default)
     {
         CheckRendering(name, samples, sampleRate, sampleCount ?? 0);
-        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand) { HeldLoop = heldLoop };
+        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand)
+        {
+            HeldLoop = heldLoop,
+            OtherTakes = otherTakes ?? Array.Empty<AudioClip>(),
+            Variety = variety,
+        };
     }
 
     /// <summary>
@@ -120,6 +127,21 @@ public sealed class AudioClip
 
     /// <summary>For a tool's sound started again and again while the tool is held: a seamless loop of the same sound, played instead of stacking copies.</summary>
     public AudioClip? HeldLoop { get; init; }
+
+    /// <summary>
+    /// Other takes of the same sound (each with its own <see cref="HeldLoop"/> where the clip has one):
+    /// a one-shot started on a source plays one of them or the clip itself, as the source chooses.
+    /// </summary>
+    public IReadOnlyList<AudioClip> OtherTakes { get; init; } = Array.Empty<AudioClip>();
+
+    /// <summary>How much each start of the clip changes (none by default).</summary>
+    public ClipVariety Variety { get; init; }
+
+    /// <summary>The clip itself and its other takes.</summary>
+    public int TakeCount => 1 + OtherTakes.Count;
+
+    /// <summary>Take <paramref name="index"/>: 0 (or anything out of range) the clip itself, k its k-th other take.</summary>
+    public AudioClip Take(int index) => index <= 0 || index > OtherTakes.Count ? this : OtherTakes[index - 1];
 
     private float[] Settle()
     {

@@ -28,6 +28,7 @@ public sealed class AudioMixer
     private const float Threshold = 0.7f;
     private const float Knee = 0.85f;
 
+
     private readonly object _gate = new();
     private readonly MixCommand[] _queue = new MixCommand[1024];
     private int _queueStart, _queueCount;
@@ -81,8 +82,9 @@ public sealed class AudioMixer
     public void Play(int sourceId, AudioClip clip, bool loop, float volume) =>
         Post(new MixCommand { Kind = MixCommand.Kinds.Play, SourceId = sourceId, Clip = clip, Loop = loop, Volume = volume });
 
-    public void PlayOneShot(int sourceId, AudioClip clip, float volume) =>
-        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume });
+    /// <summary>Starts <paramref name="clip"/> once on the source, as <paramref name="take"/> says (by default the clip itself as it was made).</summary>
+    public void PlayOneShot(int sourceId, AudioClip clip, float volume, SoundTake take = default) =>
+        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume, Take = take });
 
     public void Stop(int sourceId) => Post(new MixCommand { Kind = MixCommand.Kinds.Stop, SourceId = sourceId });
 
@@ -153,10 +155,10 @@ public sealed class AudioMixer
             case MixCommand.Kinds.Play:
                 for (int v = 0; v < _voices.Length; v++)
                     if (_voices[v].Active && _voices[v].SourceId == c.SourceId && _voices[v].Own) FadeOut(ref _voices[v]);
-                Start(c.SourceId, c.Clip!, own: true, c.Loop, c.Volume, held: false);
+                Start(c.SourceId, c.Clip!, own: true, c.Loop, c.Volume, held: false, default);
                 break;
             case MixCommand.Kinds.OneShot:
-                OneShot(c.SourceId, c.Clip!, c.Volume);
+                OneShot(c.SourceId, c.Clip!, c.Volume, c.Take);
                 break;
             case MixCommand.Kinds.Stop:
                 for (int v = 0; v < _voices.Length; v++)
@@ -172,9 +174,10 @@ public sealed class AudioMixer
         }
     }
 
-    private void OneShot(int sourceId, AudioClip clip, float volume)
+    private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take)
     {
         bool held = clip.HeldLoop != null;
+        if (!held && clip.Variety.MinGapSeconds > 0f && TooSoon(sourceId, clip)) return;
         for (int v = 0; v < _voices.Length; v++)
         {
             ref var voice = ref _voices[v];
@@ -183,25 +186,56 @@ public sealed class AudioMixer
             {
                 // The tool is still touching: its loop goes on (and comes back if it was fading out).
                 voice.HoldUntil = _clock + _holdSamples;
-                voice.Volume = volume;
+                voice.Volume = volume * voice.TakeGain;
                 voice.Releasing = false;
                 voice.EnvelopeStep = 1f / _heldFadeInSamples;
                 return;
             }
             if (!voice.Releasing && _clock - voice.StartedAt < _youngSamples) return;
         }
-        Start(sourceId, clip, own: false, loop: held, volume, held);
+        Start(sourceId, clip, own: false, loop: held, volume, held, take);
     }
 
-    private void Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held)
+    // A clip that comes at most once in a while: whether its last start on the source is too recent (and if not, this one is the last).
+    private bool TooSoon(int sourceId, AudioClip clip)
+    {
+        long gap = (long)(clip.Variety.MinGapSeconds * SampleRate);
+        int oldest = 0;
+        for (int i = 0; i < _lastStarts.Length; i++)
+        {
+            ref var last = ref _lastStarts[i];
+            if (last.SourceId == sourceId && ReferenceEquals(last.Clip, clip))
+            {
+                if (_clock - last.At < gap) return true;
+                last.At = _clock;
+                return false;
+            }
+            if (last.Clip == null || (_lastStarts[oldest].Clip != null && last.At < _lastStarts[oldest].At)) oldest = i;
+        }
+        _lastStarts[oldest] = new LastStart { SourceId = sourceId, Clip = clip, At = _clock };
+        return false;
+    }
+
+    private struct LastStart
+    {
+        public int SourceId;
+        public AudioClip? Clip;
+        public long At;
+    }
+
+    private readonly LastStart[] _lastStarts = new LastStart[16];
+
+    private void Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held, in SoundTake take)
     {
         int free = -1;
         for (int v = 0; v < _voices.Length && free < 0; v++) if (!_voices[v].Active) free = v;
         if (free < 0) return; // every voice busy: this one is not heard rather than cutting another
-        var played = held ? clip.HeldLoop! : clip;
+        var chosen = clip.Take(take.Index);
+        var played = held ? chosen.HeldLoop ?? clip.HeldLoop! : chosen;
         var samples = played.ReadySamples;
         var pcm = played.ReadyPcm;
         if (samples == null && pcm == null && !own) return; // an effect is only worth hearing when it is asked for
+        float gain = take.Gain;
         ref var voice = ref _voices[free];
         voice = new MixVoice
         {
@@ -209,15 +243,18 @@ public sealed class AudioMixer
             SourceId = sourceId,
             Own = own,
             Clip = clip,
+            Played = played,
             Samples = samples,
             Pcm = pcm,
+            Rate = take.Rate,
+            TakeGain = gain,
             Loop = loop,
             Held = held,
             // A single touch sounds at least as long as the tool's one-shot would.
-            HoldUntil = held ? _clock + Math.Max(_holdSamples, clip.ReadySamples?.Length ?? 0) : 0,
+            HoldUntil = held ? _clock + Math.Max(_holdSamples, chosen.ReadySamples?.Length ?? 0) : 0,
             StartedAt = _clock,
-            Volume = volume,
-            Level = volume,
+            Volume = volume * gain,
+            Level = volume * gain,
             Envelope = held ? 0f : 1f,
             EnvelopeStep = held ? 1f / _heldFadeInSamples : 0f,
             Meter = Metering ? new KWeighting(SampleRate) : default,
@@ -239,8 +276,8 @@ public sealed class AudioMixer
     {
         if (!voice.HasSamples)
         {
-            voice.Samples = voice.Clip.ReadySamples;
-            voice.Pcm = voice.Clip.ReadyPcm;
+            voice.Samples = voice.Played.ReadySamples;
+            voice.Pcm = voice.Played.ReadyPcm;
             if (!voice.HasSamples) return; // still being made: wait, silent
         }
         var samples = voice.Samples;
@@ -248,7 +285,8 @@ public sealed class AudioMixer
         int length = samples?.Length ?? pcm!.Length;
         // A held tool that stopped starting its sound lets go where its hold runs out.
         long letGo = voice.Held && !voice.Releasing ? Math.Max(0, voice.HoldUntil - _clock) : long.MaxValue;
-        int at = voice.Position;
+        double at = voice.Position, rate = voice.Rate;
+        bool loop = voice.Loop;
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
         bool metering = Metering;
@@ -257,8 +295,9 @@ public sealed class AudioMixer
         {
             if (at >= length)
             {
-                if (!voice.Loop || length == 0) break;
-                at = 0;
+                if (!loop || length == 0) break;
+                at -= length;
+                if (at >= length) at = 0;
             }
             if (i == letGo)
             {
@@ -273,8 +312,14 @@ public sealed class AudioMixer
             }
             else if (env <= 0f) break;
             level += Math.Clamp(target - level, -_levelGlide, _levelGlide);
-            float sample = samples != null ? samples[at] : pcm![at] * AudioClip.PcmScale;
-            at++;
+            // Between two samples when the take is played higher or lower (a loop reads on round its seam).
+            int k = (int)at;
+            float frac = (float)(at - k);
+            int next = k + 1 < length ? k + 1 : loop ? 0 : k;
+            float sample = samples != null
+                ? samples[k] + frac * (samples[next] - samples[k])
+                : (pcm![k] + frac * (pcm[next] - pcm[k])) * AudioClip.PcmScale;
+            at += rate;
             float value = sample * env * level;
             output[i] += value;
             last = value;
@@ -331,11 +376,13 @@ public sealed class AudioMixer
             for (int i = 0; i < _queueCount; i++)
             {
                 ref var c = ref _queue[(_queueStart + i) % _queue.Length];
-                if (c.Clip is { IsReady: false } clip) return clip;
-                if (c.Clip?.HeldLoop is { IsReady: false } loop) return loop;
+                if (c.Clip is not { } asked) continue;
+                var take = asked.Take(c.Take.Index);
+                if (!take.IsReady) return take;
+                if (take.HeldLoop is { IsReady: false } loop) return loop;
             }
             foreach (ref readonly var v in _voices.AsSpan())
-                if (v.Active && !v.HasSamples && !v.Clip.IsReady) return v.Clip;
+                if (v.Active && !v.HasSamples && !v.Played.IsReady) return v.Played;
             return null;
         }
     }

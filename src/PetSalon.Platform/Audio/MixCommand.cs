@@ -10,4 +10,5 @@ internal struct MixCommand
     public AudioClip? Clip;
     public bool Loop;
     public float Volume;
+    public SoundTake Take;
 }

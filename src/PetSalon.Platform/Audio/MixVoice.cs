@@ -9,11 +9,17 @@ internal struct MixVoice
     public bool Own;
     /// <summary>The clip asked for (for a held voice, the one-shot it stands for).</summary>
     public AudioClip Clip;
+    /// <summary>What sounds: the take of the clip chosen for this start, or that take's held loop.</summary>
+    public AudioClip Played;
     /// <summary>What is played: the clip's samples, or its held loop; null while the clip is still being made.</summary>
     public float[]? Samples;
     /// <summary>The same for a clip kept as 16-bit samples (then <see cref="Samples"/> stays null).</summary>
     public short[]? Pcm;
-    public int Position;
+    /// <summary>Where it is in the samples (between two of them when the take is played higher or lower), and how far it moves a sample.</summary>
+    public double Position;
+    public double Rate;
+    /// <summary>The take's level change, kept over a held tool's renewed starts.</summary>
+    public float TakeGain;
     public bool Loop;
     /// <summary>A held tool's loop, sounding while the tool keeps starting its clip.</summary>
     public bool Held;

@@ -67,9 +67,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Live) _mixer.Play(source.SourceId, clip, loop, volume);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take)
     {
-        if (Live) _mixer.PlayOneShot(source.SourceId, clip, volume);
+        if (Live) _mixer.PlayOneShot(source.SourceId, clip, volume, take);
     }
 
     public void Stop(AudioSource source)

@@ -74,9 +74,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         Released.Clear();
     }
 
-    public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Record(source, clip, false, loop, volume);
+    public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Record(source, clip, false, loop, volume, default);
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(source, clip, true, false, volume);
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take) => Record(source, clip, true, false, volume, take);
 
     public void Stop(AudioSource source)
     {
@@ -145,12 +145,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
         Capture.Append(mix);
     }
 
-    private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume)
+    private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume, SoundTake take)
     {
-        if (oneShot) Mixer?.PlayOneShot(source.SourceId, clip, volume);
+        if (oneShot) Mixer?.PlayOneShot(source.SourceId, clip, volume, take);
         else Mixer?.Play(source.SourceId, clip, loop, volume);
         var time = source.Engine.Time;
         Started.Add(new RecordedSound(clip, clip.Name, source.Owner.Name, source.SourceId,
-            oneShot, loop, volume, time.FrameCount, time.UnscaledNow));
+            oneShot, loop, volume, time.FrameCount, time.UnscaledNow, take));
     }
 }

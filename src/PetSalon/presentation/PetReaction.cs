@@ -20,8 +20,10 @@ public sealed class PetReaction : Component
     /// <summary>Seconds without a touch before the pet starts to look around.</summary>
     public const float IdleAfter = 3f;
 
-    /// <summary>Shortest time between two sounds of the pet's voice.</summary>
-    public const float VoiceGap = 2.6f;
+    /// <summary>The pet's voice comes again after a pause of this many seconds, or up to <see cref="VoiceGapMax"/>: never on a beat.</summary>
+    public const float VoiceGapMin = 3f;
+
+    public const float VoiceGapMax = 6f;
 
     /// <summary>How much the picture squashes and stretches while touched.</summary>
     public const float Squash = 0.035f;
@@ -135,7 +137,7 @@ public sealed class PetReaction : Component
             if (_voiceWait <= 0f && voiceClip != null)
             {
                 voice.PlayOneShot(voiceClip);
-                _voiceWait = VoiceGap;
+                _voiceWait = Engine.Audio.RandomBetween(VoiceGapMin, VoiceGapMax);
             }
         }
         else

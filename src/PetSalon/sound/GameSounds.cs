@@ -38,30 +38,39 @@ public sealed class GameSounds
 
     private enum Level { Effect, Sad, Music, Water, Silent }
 
-    private sealed record Recipe(string Name, Func<int, float[]> Make, Level Level, Func<int, float[]>? Held = null, Func<int, int>? Length = null)
+    private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
+        int Takes = 1, ClipVariety Variety = default)
     {
         public bool Loops => Level is Level.Music or Level.Water;
     }
 
+    // How the sounds heard many times a visit change from start to start.
+    private static readonly ClipVariety Tool = new(Semitones: 1f, Decibels: 1f);
+    private static readonly ClipVariety Tap = new(Semitones: 1.5f, Decibels: 1.5f);
+    // Pops and squeaks: at most four a second, however fast the finger goes.
+    private static readonly ClipVariety Sparse = new(Semitones: 1.5f, Decibels: 1.5f, MinGapSeconds: 0.25f);
+
+    private static Func<int, int, float[]> One(Func<int, float[]> make) => (sr, _) => make(sr);
+
     // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
     private static readonly Recipe[] Recipes =
     [
-        new(SoundNames.MenuMusic, MenuTune.Render, Level.Music, Length: MenuTune.SampleCount),
-        new(SoundNames.SalonMusic, SalonTune.Render, Level.Music, Length: SalonTune.SampleCount),
-        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer),
-        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb),
-        new(SoundNames.WinFanfare, CueSoundRecipes.WinFanfare, Level.Effect),
-        new(SoundNames.FailTones, CueSoundRecipes.FailTones, Level.Sad),
-        new(SoundNames.MiniGameWin, CueSoundRecipes.MiniGameWin, Level.Effect),
-        new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect),
-        new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect),
-        new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect),
-        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower),
-        new(SoundNames.Silence, CueSoundRecipes.Silence, Level.Silent),
-        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer),
-        new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect),
-        new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect),
-        new(SoundNames.WaterLoop, ToolSoundRecipes.WaterLoop, Level.Water),
+        new(SoundNames.MenuMusic, One(MenuTune.Render), Level.Music, Length: MenuTune.SampleCount),
+        new(SoundNames.SalonMusic, One(SalonTune.Render), Level.Music, Length: SalonTune.SampleCount),
+        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool),
+        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool),
+        new(SoundNames.WinFanfare, One(CueSoundRecipes.WinFanfare), Level.Effect),
+        new(SoundNames.FailTones, One(CueSoundRecipes.FailTones), Level.Sad),
+        new(SoundNames.MiniGameWin, One(CueSoundRecipes.MiniGameWin), Level.Effect),
+        new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect, Takes: 4, Variety: Sparse),
+        new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect, Takes: 3, Variety: Tap),
+        new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect, Takes: 4, Variety: Sparse),
+        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower, Takes: 3, Variety: Tool),
+        new(SoundNames.Silence, One(CueSoundRecipes.Silence), Level.Silent),
+        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer, Takes: 3, Variety: Tool),
+        new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect, Takes: 4, Variety: Tap),
+        new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect, Takes: 3, Variety: Tap),
+        new(SoundNames.WaterLoop, One(ToolSoundRecipes.WaterLoop), Level.Water),
     ];
 
     private const int MusicCount = 2;
@@ -147,29 +156,36 @@ public sealed class GameSounds
             if (maker != null && Interlocked.Exchange(ref started, 1) == 0) maker.Start();
         }
         var clips = new AudioClip[Recipes.Length];
-        var sounds = new TaskCompletionSource<float[]>?[Recipes.Length];
+        var sounds = new TaskCompletionSource<float[]>?[Recipes.Length][];
         var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
-        var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
+        var loops = new TaskCompletionSource<float[]>?[Recipes.Length][];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            AudioClip? held = null;
-            if (r.Held != null)
-            {
-                loops[i] = new TaskCompletionSource<float[]>();
-                held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task, onDemand: Start);
-            }
+            sounds[i] = new TaskCompletionSource<float[]>?[r.Takes];
+            loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
             if (r.Level == Level.Music)
             {
                 // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
                 clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start);
+                continue;
             }
-            else
+            // Every take under the clip's one name; the first is the clip, the others its other takes.
+            var takes = new AudioClip[r.Takes];
+            for (int k = r.Takes - 1; k >= 0; k--)
             {
-                sounds[i] = new TaskCompletionSource<float[]>();
-                clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i]!.Task, r.Length?.Invoke(SampleRate), held, Start);
+                AudioClip? held = null;
+                if (r.Held != null)
+                {
+                    loops[i][k] = new TaskCompletionSource<float[]>();
+                    held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i][k]!.Task, onDemand: Start);
+                }
+                sounds[i][k] = new TaskCompletionSource<float[]>();
+                takes[k] = AudioClip.Rendering(r.Name, SampleRate, sounds[i][k]!.Task, r.Length?.Invoke(SampleRate), held, Start,
+                    k == 0 ? takes[1..] : null, r.Variety);
             }
+            clips[i] = takes[0];
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -181,25 +197,29 @@ public sealed class GameSounds
                 var r = Recipes[i];
                 try
                 {
-                    var sound = Render(r, r.Make);
                     if (tunes[i] is { } tune)
                     {
+                        var sound = Render(r, r.Make, 0);
                         var pcm = new short[sound.Length];
                         AudioClip.Quantize(sound, pcm);
                         tune.SetResult(pcm);
                         continue;
                     }
-                    var loop = r.Held == null ? null : Render(r, r.Held, sustained: true);
-                    // The sound before its held loop: once the loop is there, so is the sound.
-                    sounds[i]!.SetResult(sound);
-                    loops[i]?.SetResult(loop!);
+                    for (int k = 0; k < r.Takes; k++)
+                    {
+                        var sound = Render(r, r.Make, k);
+                        var loop = r.Held == null ? null : Render(r, r.Held, k, sustained: true);
+                        // The sound before its held loop: once the loop is there, so is the sound.
+                        sounds[i][k]!.SetResult(sound);
+                        loops[i][k]?.SetResult(loop!);
+                    }
                 }
                 catch (Exception e)
                 {
                     failed ??= e;
-                    sounds[i]?.TrySetException(e);
+                    foreach (var t in sounds[i]) t?.TrySetException(e);
+                    foreach (var t in loops[i]) t?.TrySetException(e);
                     tunes[i]?.TrySetException(e);
-                    loops[i]?.TrySetException(e);
                 }
             }
             if (failed == null) ready.SetResult(watch.Elapsed);
@@ -234,9 +254,9 @@ public sealed class GameSounds
         for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Music) yield return i;
     }
 
-    private static float[] Render(Recipe r, Func<int, float[]> make, bool sustained = false)
+    private static float[] Render(Recipe r, Func<int, int, float[]> make, int take, bool sustained = false)
     {
-        var samples = make(SampleRate);
+        var samples = make(SampleRate, take);
         if (r.Level != Level.Silent) SoundShaping.ToLoudness(samples, SampleRate, Target(r.Level), sustained || r.Loops, PeakLimit);
         return samples;
     }

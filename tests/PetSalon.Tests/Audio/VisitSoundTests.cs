@@ -54,11 +54,18 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
     {
         var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
-        // Each sound at its fullest: the loudest of its voices (those cut short by a stop are quieter);
-        // an effect by its loudest 400 ms, a tune over all the time it was heard.
-        var loudest = new Dictionary<string, double>();
+        // Each sound as it is usually heard: an effect by its loudest 400 ms, a tune over all the time it
+        // was heard; the mean (in dB) of its voices heard whole (each start a little louder or softer),
+        // or of those held half a second or more.
+        var heard = new Dictionary<string, List<double>>();
         foreach (var v in visit.Sounds.Voices)
-            loudest[v.ClipName] = Math.Max(loudest.GetValueOrDefault(v.ClipName, Loudness.Silent), v.Own ? v.MeanLoudness : v.Loudness);
+        {
+            bool whole = !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
+            if (!whole) continue;
+            if (!heard.TryGetValue(v.ClipName, out var list)) heard[v.ClipName] = list = new List<double>();
+            list.Add(v.Own ? v.MeanLoudness : v.Loudness);
+        }
+        var loudest = heard.ToDictionary(h => h.Key, h => h.Value.Average());
         // The sound service's effects and the click (the pets' own voices are balanced only as far as their soft peak allows).
         var effects = loudest.Where(e => SoundNames.Effects.Contains(e.Key) || e.Key == SoundNames.ButtonClick).ToList();
         Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
@@ -66,5 +73,31 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
         foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic })
             Assert.True(mean - loudest[tune] is >= 8.0 and <= 10.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void In_a_whole_visit_the_pet_answers_after_pauses_of_three_to_six_seconds_never_on_a_beat_and_never_with_the_same_take_twice_running(int index)
+    {
+        var visit = visits.All[index];
+        Assert.True(visit.Finished, visit.Where);
+        var voices = visit.Sounds.Started.FindAll(s => s.ClipName is PetSounds.Pant or PetSounds.Purr or PetSounds.Bleat);
+        Assert.True(voices.Count >= 10, $"{voices.Count} pet sounds");
+        var gaps = new List<double>();
+        foreach (var pet in voices.GroupBy(v => v.SourceId))
+        {
+            var starts = pet.ToList();
+            for (int i = 1; i < starts.Count; i++)
+            {
+                gaps.Add(starts[i].Time - starts[i - 1].Time);
+                Assert.NotEqual(starts[i - 1].Take.Index, starts[i].Take.Index);
+            }
+        }
+        Assert.True(gaps.Count >= 8, $"{gaps.Count} pauses");
+        Assert.All(gaps, g => Assert.True(g >= 2.95, $"a pause of {g:0.00} s"));
+        // Pauses while the pet is touched all along fall anywhere from three to six seconds.
+        var touched = gaps.FindAll(g => g <= 6.05);
+        Assert.True(touched.Select(g => Math.Round(g, 1)).Distinct().Count() >= Math.Min(6, touched.Count - 1), string.Join(", ", gaps.Select(g => g.ToString("0.00"))));
+        Assert.True(touched.Max() - touched.Min() >= 1.5, string.Join(", ", touched.Select(g => g.ToString("0.00"))));
     }
 }

@@ -23,7 +23,9 @@ public class SoundServiceTests
         var sounds = f.Host.Sounds;
         var click = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.ButtonClick);
         Assert.False(click.Faded);
-        Assert.Equal(GameSounds.Shared.ButtonClick.SampleCount, click.EndSample - click.StartSample, 1.0);
+        // The whole of the take chosen, at the pitch it was played.
+        var take = sounds.Started.Last(s => s.ClipName == SoundNames.ButtonClick).Take;
+        Assert.Equal(GameSounds.Shared.ButtonClick.Take(take.Index).SampleCount / take.Rate, click.EndSample - click.StartSample, 1.5);
     }
 
     [Fact]
