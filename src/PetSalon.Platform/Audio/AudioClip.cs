@@ -69,10 +69,11 @@ public sealed class AudioClip
     /// A clip still being made, kept as 16-bit samples (for a long loop: half the memory); otherwise
     /// like <see cref="Rendering"/>. Its <see cref="Samples"/> are a float copy made on each call.
     /// </summary>
-    public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null)
+    public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null, bool ducks = false,
+        float softEdgeSeconds = 0f)
     {
         CheckRendering(name, samples, sampleRate, sampleCount);
-        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand);
+        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand) { Ducks = ducks, SoftEdgeSeconds = softEdgeSeconds };
     }
 
     private static void CheckRendering(string name, Task samples, int sampleRate, int sampleCount)
@@ -133,6 +134,12 @@ public sealed class AudioClip
     /// a one-shot started on a source plays one of them or the clip itself, as the source chooses.
     /// </summary>
     public IReadOnlyList<AudioClip> OtherTakes { get; init; } = Array.Empty<AudioClip>();
+
+    /// <summary>A background that comes and goes gently: played as a source's own clip, it fades in over this long, and out over this long when stopped (0: the mixer's short fades).</summary>
+    public float SoftEdgeSeconds { get; init; }
+
+    /// <summary>Music: it goes down a little while a held tool sounds (see <see cref="AudioMixer.DuckDecibels"/>).</summary>
+    public bool Ducks { get; init; }
 
     /// <summary>How much each start of the clip changes (none by default).</summary>
     public ClipVariety Variety { get; init; }

@@ -10,7 +10,7 @@ namespace PetSalon.Platform.Audio;
 /// A clip with a <see cref="AudioClip.HeldLoop"/> (a tool's sound, started at every physics step of a touch) plays as one
 /// looping voice per source that fades in, goes on while the starts keep coming and fades out <see cref="HoldSeconds"/> after the last,
 /// whatever the frame rate or the number of things touched.</item>
-/// <item>The master bus has a limiter and a soft clip after it: no mix goes past full scale.</item>
+/// <item>The master bus ends in a look-ahead true-peak limiter: no mix goes past <see cref="TruePeakLimiter.CeilingDbtp"/>, its peaks between samples included.</item>
 /// <item>A source's own clip that is still being rendered waits, silent, and starts from its beginning once it is there.</item>
 /// </list>
 /// Clips are played at the mixer's sample rate.
@@ -24,9 +24,9 @@ public sealed class AudioMixer
     public const double HoldSeconds = 0.12;
     public const double HeldFadeInSeconds = 0.015;
 
-    // Limiter: the level it holds the bus under, how fast it pulls down and lets go; then a soft clip.
-    private const float Threshold = 0.7f;
-    private const float Knee = 0.85f;
+    /// <summary>How far music (a clip that <see cref="AudioClip.Ducks"/>) goes down while a held tool sounds, and how fast it glides there and back.</summary>
+    public const float DuckDecibels = 3f;
+    public const double DuckGlideSeconds = 0.25;
 
 
     private readonly object _gate = new();
@@ -34,9 +34,11 @@ public sealed class AudioMixer
     private int _queueStart, _queueCount;
     private readonly MixVoice[] _voices = new MixVoice[MaxVoices];
     private readonly int _fadeSamples, _youngSamples, _holdSamples, _heldFadeInSamples, _blockSamples;
-    private readonly float _attack, _release, _levelGlide;
+    private readonly float _levelGlide;
+    private readonly TruePeakLimiter _limiter;
     private float _master = 1f, _masterTarget = 1f;
-    private float _reduction = 1f;
+    private float _duck = 1f;
+    private static readonly float DuckGain = MathF.Pow(10f, -DuckDecibels / 20f);
     private long _clock;
 
     public AudioMixer(int sampleRate = DefaultSampleRate)
@@ -47,12 +49,14 @@ public sealed class AudioMixer
         _holdSamples = (int)(HoldSeconds * sampleRate);
         _heldFadeInSamples = Math.Max(1, (int)(HeldFadeInSeconds * sampleRate));
         _blockSamples = Math.Max(1, (int)(Loudness.WindowSeconds / 4 * sampleRate));
-        _attack = 1f - MathF.Exp(-1f / (0.002f * sampleRate));
-        _release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
+        _limiter = new TruePeakLimiter(sampleRate);
         _levelGlide = 1f / _fadeSamples;
     }
 
     public int SampleRate { get; }
+
+    /// <summary>Samples from a request's block to its sound leaving the mixer: the limiter's look-ahead.</summary>
+    public int LatencySamples => _limiter.Latency;
 
     /// <summary>Samples mixed so far: the mixer's clock.</summary>
     public long Clock => Volatile.Read(ref _clock);
@@ -141,8 +145,15 @@ public sealed class AudioMixer
                 _queue[_queueStart].Clip = null;
                 _queueStart = (_queueStart + 1) % _queue.Length;
             }
+            // Music steps aside a little while a tool is held: it glides down over the block, or back up.
+            bool holding = false;
+            foreach (ref readonly var v in _voices.AsSpan())
+                if (v.Active && v.Held && !v.Releasing) holding = true;
+            float duckFrom = _duck, goal = holding ? DuckGain : 1f;
+            float most = (float)(output.Length / (DuckGlideSeconds * SampleRate)) * (1f - DuckGain);
+            _duck += Math.Clamp(goal - _duck, -most, most);
             for (int v = 0; v < _voices.Length; v++)
-                if (_voices[v].Active) MixVoiceInto(ref _voices[v], output);
+                if (_voices[v].Active) MixVoiceInto(ref _voices[v], output, duckFrom, _duck);
         }
         MasterBus(output);
         Volatile.Write(ref _clock, _clock + output.Length);
@@ -236,6 +247,7 @@ public sealed class AudioMixer
         var pcm = played.ReadyPcm;
         if (samples == null && pcm == null && !own) return; // an effect is only worth hearing when it is asked for
         float gain = take.Gain;
+        int soft = own ? (int)(played.SoftEdgeSeconds * SampleRate) : 0;
         ref var voice = ref _voices[free];
         voice = new MixVoice
         {
@@ -255,8 +267,8 @@ public sealed class AudioMixer
             StartedAt = _clock,
             Volume = volume * gain,
             Level = volume * gain,
-            Envelope = held ? 0f : 1f,
-            EnvelopeStep = held ? 1f / _heldFadeInSamples : 0f,
+            Envelope = held || soft > 0 ? 0f : 1f,
+            EnvelopeStep = held ? 1f / _heldFadeInSamples : soft > 0 ? 1f / soft : 0f,
             Meter = Metering ? new KWeighting(SampleRate) : default,
         };
     }
@@ -269,10 +281,10 @@ public sealed class AudioMixer
             return;
         }
         voice.Releasing = true;
-        voice.EnvelopeStep = -1f / _fadeSamples;
+        voice.EnvelopeStep = -1f / Math.Max(_fadeSamples, (int)(voice.Played.SoftEdgeSeconds * SampleRate));
     }
 
-    private void MixVoiceInto(ref MixVoice voice, Span<float> output)
+    private void MixVoiceInto(ref MixVoice voice, Span<float> output, float duckFrom, float duckTo)
     {
         if (!voice.HasSamples)
         {
@@ -290,6 +302,8 @@ public sealed class AudioMixer
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
         bool metering = Metering;
+        bool ducks = voice.Played.Ducks;
+        float duck = duckFrom, duckStep = (duckTo - duckFrom) / output.Length;
         int i = 0;
         for (; i < output.Length; i++)
         {
@@ -321,6 +335,11 @@ public sealed class AudioMixer
                 : (pcm![k] + frac * (pcm[next] - pcm[k])) * AudioClip.PcmScale;
             at += rate;
             float value = sample * env * level;
+            if (ducks)
+            {
+                value *= duck;
+                duck += duckStep;
+            }
             output[i] += value;
             last = value;
             if (!voice.Sounded)
@@ -402,20 +421,13 @@ public sealed class AudioMixer
 
     private void MasterBus(Span<float> output)
     {
-        float master = _master, target = _masterTarget, reduction = _reduction;
+        float master = _master, target = _masterTarget;
         for (int i = 0; i < output.Length; i++)
         {
             master += Math.Clamp(target - master, -_levelGlide, _levelGlide);
-            float x = output[i] * master;
-            float a = MathF.Abs(x);
-            float wanted = a > Threshold ? Threshold / a : 1f;
-            reduction += (wanted < reduction ? _attack : _release) * (wanted - reduction);
-            x *= reduction;
-            a = MathF.Abs(x);
-            if (a > Knee) x = MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee)), x);
-            output[i] = x;
+            output[i] *= master;
         }
         _master = master;
-        _reduction = reduction;
+        _limiter.Process(output);
     }
 }

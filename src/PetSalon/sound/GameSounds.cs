@@ -28,7 +28,7 @@ public sealed class GameSounds
     public const double SadUnder = 1.5;
 
     /// <summary>The music sits this much under the effects.</summary>
-    public const double MusicUnder = 9.5;
+    public const double MusicUnder = 5.0;
 
     /// <summary>The water bed, under the effects it is heard with.</summary>
     public const double WaterUnder = 6.0;
@@ -36,12 +36,21 @@ public sealed class GameSounds
     /// <summary>No clip is made louder than this peak to reach its loudness.</summary>
     public const float PeakLimit = 0.7f;
 
-    private enum Level { Effect, Sad, Music, Water, Silent }
+    /// <summary>The splash's ambience sits this much under the effects: about what a visit measures as a whole.</summary>
+    public const double AmbienceUnder = 1.5;
+
+    /// <summary>The splash's ambience fades in as the splash comes up, and out under the menu's tune.</summary>
+    public const float AmbienceFadeSeconds = 1.2f;
+
+    private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
         int Takes = 1, ClipVariety Variety = default)
     {
-        public bool Loops => Level is Level.Music or Level.Water;
+        public bool Loops => Level is Level.Music or Level.Water or Level.Ambience;
+
+        /// <summary>Long loops are kept as 16-bit samples.</summary>
+        public bool Long => Level is Level.Music or Level.Ambience;
     }
 
     // How the sounds heard many times a visit change from start to start.
@@ -71,6 +80,7 @@ public sealed class GameSounds
         new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect, Takes: 4, Variety: Tap),
         new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect, Takes: 3, Variety: Tap),
         new(SoundNames.WaterLoop, One(ToolSoundRecipes.WaterLoop), Level.Water),
+        new(SoundNames.SplashAmbience, One(AmbienceRecipe.Render), Level.Ambience, Length: AmbienceRecipe.SampleCount),
     ];
 
     private const int MusicCount = 2;
@@ -91,6 +101,7 @@ public sealed class GameSounds
         Effects = all[MusicCount..(MusicCount + EffectCount)];
         ButtonClick = all[MusicCount + EffectCount];
         WaterLoop = all[MusicCount + EffectCount + 1];
+        SplashAmbience = all[MusicCount + EffectCount + 2];
         _byName = new Dictionary<string, AudioClip>(all.Length);
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
@@ -121,7 +132,10 @@ public sealed class GameSounds
     /// <summary>The water source's own clip; loops.</summary>
     public AudioClip WaterLoop { get; }
 
-    /// <summary>Every clip: music, effects, click, water.</summary>
+    /// <summary>The splash's own loop: the first sound of the game.</summary>
+    public AudioClip SplashAmbience { get; }
+
+    /// <summary>Every clip: music, effects, click, water, the splash's ambience.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
     /// <summary>Done when every clip is made, with the time that took from the start of <see cref="Generate"/>.</summary>
@@ -164,11 +178,12 @@ public sealed class GameSounds
             var r = Recipes[i];
             sounds[i] = new TaskCompletionSource<float[]>?[r.Takes];
             loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
-            if (r.Level == Level.Music)
+            if (r.Long)
             {
                 // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
-                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start);
+                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
+                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : 0f);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.
@@ -247,10 +262,11 @@ public sealed class GameSounds
         return new GameSounds(clips, ready.Task, Start);
     }
 
-    // Every short clip in slot order, then the tunes.
+    // The splash's ambience (the first screen's sound), every short clip in slot order, then the tunes.
     private static IEnumerable<int> MakingOrder()
     {
-        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level != Level.Music) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Ambience) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level is not (Level.Music or Level.Ambience)) yield return i;
         for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Music) yield return i;
     }
 
@@ -266,6 +282,7 @@ public sealed class GameSounds
         Level.Sad => EffectLoudness - SadUnder,
         Level.Music => EffectLoudness - MusicUnder,
         Level.Water => EffectLoudness - WaterUnder,
+        Level.Ambience => EffectLoudness - AmbienceUnder,
         _ => EffectLoudness,
     };
 }

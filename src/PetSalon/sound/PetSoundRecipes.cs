@@ -57,20 +57,31 @@ internal static class PetSoundRecipes
         return SoundShaping.Finish(buf, sr, 0.2f, 0.004f, 0.02f);
     }
 
-    /// <summary>The camera: two soft clicks of a shutter.</summary>
+    /// <summary>
+    /// The camera: the shutter's two clicks with the body of a small box behind them (a soft, low
+    /// knock), then the short whirr of the film moving on; rounded, so it is heard as well as the
+    /// other effects without being sharp.
+    /// </summary>
     public static float[] Shutter(int sr)
     {
-        var buf = new float[Samples(sr, 0.16f)];
+        var buf = new float[Samples(sr, 0.32f)];
         var noise = new NoiseSource(0x5417u);
-        var click = new StateVariableFilter(3200f, 1.1f, sr);
-        int len = Samples(sr, 0.018f), second = Samples(sr, 0.075f);
+        var click = new StateVariableFilter(2600f, 1.1f, sr);
+        var whirr = new StateVariableFilter(1500f, 2f, sr);
+        int len = Samples(sr, 0.03f), second = Samples(sr, 0.08f), film = Samples(sr, 0.14f), filmLen = Samples(sr, 0.18f);
         for (int i = 0; i < buf.Length; i++)
         {
-            click.Process(noise.Next());
-            float env = i < len ? Envelopes.HannAt(i, len) : i >= second && i < second + len ? 0.7f * Envelopes.HannAt(i - second, len) : 0f;
-            buf[i] = click.Band * env;
+            float n = noise.Next();
+            click.Process(n);
+            whirr.Process(n);
+            float env = i < len ? Envelopes.HannAt(i, len) : i >= second && i < second + len ? 0.75f * Envelopes.HannAt(i - second, len) : 0f;
+            // The film winds on with a little flutter.
+            float wind = i >= film && i < film + filmLen ? 0.6f * Envelopes.HannAt(i - film, filmLen) * (0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 60f * i / sr)) : 0f;
+            buf[i] = click.Band * env + whirr.Band * wind;
         }
-        return SoundShaping.Finish(buf, sr, 0.25f, 0.001f, 0.004f);
+        ToneWriter.AddNote(buf, sr, 0, Samples(sr, 0.06f), 180.0, 0.25f, [1f, 0.4f], 0.002f, 0.02f, 0.02f);
+        ToneWriter.AddNote(buf, sr, second, Samples(sr, 0.06f), 150.0, 0.2f, [1f, 0.4f], 0.002f, 0.02f, 0.02f);
+        return SoundShaping.Finish(buf, sr, 0.25f, 0.001f, 0.01f);
     }
 
     /// <summary>The proud jump: a bright little whistle going up.</summary>

@@ -36,8 +36,8 @@ public sealed class PetSounds
         return new AudioClip(name, sr, Balanced(make(sr, 0))) { OtherTakes = others, Variety = variety };
     }
 
-    // The pets' sounds go towards the effects' loudness, as far as their soft peak allows.
-    private const float Peak = 0.3f;
+    // The pets' sounds are brought to the effects' loudness, as every other effect.
+    private const float Peak = GameSounds.PeakLimit;
 
     private static float[] Balanced(float[] samples)
     {

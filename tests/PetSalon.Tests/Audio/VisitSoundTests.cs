@@ -50,7 +50,7 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
 
     [Theory]
     [MemberData(nameof(Visits))]
-    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_8_to_10_dB_under_them(int index)
+    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_4_to_7_dB_under_them(int index)
     {
         var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
@@ -72,7 +72,25 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
         foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic })
-            Assert.True(mean - loudest[tune] is >= 8.0 and <= 10.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+            Assert.True(mean - loudest[tune] is >= 4.0 and <= 7.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_whole_visit_stays_under_minus_2_dBTP_and_within_a_loudness_range_of_8_LU_from_the_splash_on(int index)
+    {
+        var visit = visits.All[index];
+        Assert.True(visit.Finished, visit.Where);
+        var mix = visit.Sounds.Capture!.ToArray();
+        int rate = visit.Sounds.Capture.SampleRate;
+        double peak = Loudness.TruePeak(mix), range = Loudness.Range(mix, rate);
+        Assert.True(peak <= -2.0, $"true peak {peak:0.00} dBTP");
+        Assert.True(range <= 8.0, $"loudness range {range:0.0} LU");
+        // The first thing heard, the splash, is about as loud as the visit as a whole.
+        var splash = visit.Sounds.Voices.Find(v => v.ClipName == SoundNames.SplashAmbience);
+        Assert.NotNull(splash);
+        double whole = Loudness.Integrated(mix, rate);
+        Assert.True(Math.Abs(splash.MeanLoudness - whole) <= 3.0, $"the splash {splash.MeanLoudness:0.0} LUFS, the visit {whole:0.0} LUFS");
     }
 
     [Theory]
