@@ -70,10 +70,10 @@ public sealed class AudioClip
     /// like <see cref="Rendering"/>. Its <see cref="Samples"/> are a float copy made on each call.
     /// </summary>
     public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null, bool ducks = false,
-        float softEdgeSeconds = 0f)
+        float softEdgeSeconds = 0f, int barSamples = 0)
     {
         CheckRendering(name, samples, sampleRate, sampleCount);
-        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand) { Ducks = ducks, SoftEdgeSeconds = softEdgeSeconds };
+        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand) { Ducks = ducks, SoftEdgeSeconds = softEdgeSeconds, BarSamples = barSamples };
     }
 
     private static void CheckRendering(string name, Task samples, int sampleRate, int sampleCount)
@@ -137,6 +137,9 @@ public sealed class AudioClip
 
     /// <summary>A background that comes and goes gently: played as a source's own clip, it fades in over this long, and out over this long when stopped (0: the mixer's short fades).</summary>
     public float SoftEdgeSeconds { get; init; }
+
+    /// <summary>A tune's bar in samples (0: not a tune). Another tune replacing it comes in at its next bar line, crossfading over a bar.</summary>
+    public int BarSamples { get; init; }
 
     /// <summary>Music: it goes down a little while a held tool sounds (see <see cref="AudioMixer.DuckDecibels"/>).</summary>
     public bool Ducks { get; init; }

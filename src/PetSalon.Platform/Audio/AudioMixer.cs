@@ -164,9 +164,7 @@ public sealed class AudioMixer
         switch (c.Kind)
         {
             case MixCommand.Kinds.Play:
-                for (int v = 0; v < _voices.Length; v++)
-                    if (_voices[v].Active && _voices[v].SourceId == c.SourceId && _voices[v].Own) FadeOut(ref _voices[v]);
-                Start(c.SourceId, c.Clip!, own: true, c.Loop, c.Volume, held: false, default);
+                PlayOwn(c.SourceId, c.Clip!, c.Loop, c.Volume);
                 break;
             case MixCommand.Kinds.OneShot:
                 OneShot(c.SourceId, c.Clip!, c.Volume, c.Take);
@@ -183,6 +181,40 @@ public sealed class AudioMixer
                 _masterTarget = c.Volume;
                 break;
         }
+    }
+
+    // A source's own clip: it replaces the one before. One tune after another waits for the next bar
+    // line of the one playing and crossfades into it over a bar of the new one.
+    private void PlayOwn(int sourceId, AudioClip clip, bool loop, float volume)
+    {
+        long barLine = -1;
+        if (clip.BarSamples > 0)
+            foreach (ref readonly var v in _voices.AsSpan())
+            {
+                if (!v.Active || v.SourceId != sourceId || !v.Own || v.Releasing || v.ReleaseAt > 0 || !v.Sounded) continue;
+                int bar = v.Played.BarSamples;
+                if (bar <= 0) continue;
+                long wait = (bar - (long)v.Position % bar) % bar;
+                barLine = _clock + wait;
+            }
+        int fade = clip.BarSamples;
+        for (int v = 0; v < _voices.Length; v++)
+        {
+            ref var voice = ref _voices[v];
+            if (!voice.Active || voice.SourceId != sourceId || !voice.Own) continue;
+            if (barLine >= 0 && voice.Sounded && !voice.Releasing && voice.ReleaseAt == 0)
+            {
+                voice.ReleaseAt = barLine;
+                voice.ReleaseStep = -1f / fade;
+            }
+            else FadeOut(ref voice);
+        }
+        int started = Start(sourceId, clip, own: true, loop, volume, held: false, default);
+        if (barLine < 0 || started < 0) return;
+        ref var next = ref _voices[started];
+        next.StartsAt = barLine;
+        next.Envelope = 0f;
+        next.EnvelopeStep = 1f / fade;
     }
 
     private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take)
@@ -236,16 +268,17 @@ public sealed class AudioMixer
 
     private readonly LastStart[] _lastStarts = new LastStart[16];
 
-    private void Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held, in SoundTake take)
+    // The voice started, or -1 when none was.
+    private int Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held, in SoundTake take)
     {
         int free = -1;
         for (int v = 0; v < _voices.Length && free < 0; v++) if (!_voices[v].Active) free = v;
-        if (free < 0) return; // every voice busy: this one is not heard rather than cutting another
+        if (free < 0) return -1; // every voice busy: this one is not heard rather than cutting another
         var chosen = clip.Take(take.Index);
         var played = held ? chosen.HeldLoop ?? clip.HeldLoop! : chosen;
         var samples = played.ReadySamples;
         var pcm = played.ReadyPcm;
-        if (samples == null && pcm == null && !own) return; // an effect is only worth hearing when it is asked for
+        if (samples == null && pcm == null && !own) return -1; // an effect is only worth hearing when it is asked for
         float gain = take.Gain;
         int soft = own ? (int)(played.SoftEdgeSeconds * SampleRate) : 0;
         ref var voice = ref _voices[free];
@@ -271,6 +304,7 @@ public sealed class AudioMixer
             EnvelopeStep = held ? 1f / _heldFadeInSamples : soft > 0 ? 1f / soft : 0f,
             Meter = Metering ? new KWeighting(SampleRate) : default,
         };
+        return free;
     }
 
     private void FadeOut(ref MixVoice voice)
@@ -295,16 +329,25 @@ public sealed class AudioMixer
         var samples = voice.Samples;
         var pcm = voice.Pcm;
         int length = samples?.Length ?? pcm!.Length;
-        // A held tool that stopped starting its sound lets go where its hold runs out.
+        // A tune waiting for the bar line where it comes in.
+        int begin = voice.StartsAt > _clock ? (int)Math.Min(voice.StartsAt - _clock, output.Length) : 0;
+        if (begin == output.Length) return;
+        // A held tool that stopped starting its sound lets go where its hold runs out; a tune replaced at a bar line, there.
         long letGo = voice.Held && !voice.Releasing ? Math.Max(0, voice.HoldUntil - _clock) : long.MaxValue;
+        float letGoStep = -1f / _fadeSamples;
+        if (!voice.Held && !voice.Releasing && voice.ReleaseAt > 0)
+        {
+            letGo = Math.Max(0, voice.ReleaseAt - _clock);
+            letGoStep = voice.ReleaseStep;
+        }
         double at = voice.Position, rate = voice.Rate;
         bool loop = voice.Loop;
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
         bool metering = Metering;
         bool ducks = voice.Played.Ducks;
-        float duck = duckFrom, duckStep = (duckTo - duckFrom) / output.Length;
-        int i = 0;
+        float duckStep = (duckTo - duckFrom) / output.Length, duck = duckFrom + begin * duckStep;
+        int i = begin;
         for (; i < output.Length; i++)
         {
             if (at >= length)
@@ -316,7 +359,7 @@ public sealed class AudioMixer
             if (i == letGo)
             {
                 voice.Releasing = true;
-                step = -1f / _fadeSamples;
+                step = letGoStep;
             }
             env += step;
             if (env >= 1f)

@@ -31,6 +31,9 @@ internal struct MixVoice
     /// <summary>The fade: current gain, change per sample, and whether reaching zero ends the voice.</summary>
     public float Envelope, EnvelopeStep;
     public bool Releasing;
+    /// <summary>A tune coming in at a bar line: silent until this clock; a tune going out at one: its fade (this step a sample) begins at this clock (0: none).</summary>
+    public long StartsAt, ReleaseAt;
+    public float ReleaseStep;
 
     // What the voice put into the mix: its first and latest contribution, and its K-weighted energy.
     public float FirstOut, LastOut;

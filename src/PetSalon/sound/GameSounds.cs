@@ -45,7 +45,7 @@ public sealed class GameSounds
     private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
-        int Takes = 1, ClipVariety Variety = default)
+        int Takes = 1, ClipVariety Variety = default, Func<int, int>? Bar = null)
     {
         public bool Loops => Level is Level.Music or Level.Water or Level.Ambience;
 
@@ -64,8 +64,8 @@ public sealed class GameSounds
     // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
     private static readonly Recipe[] Recipes =
     [
-        new(SoundNames.MenuMusic, One(MenuTune.Render), Level.Music, Length: MenuTune.SampleCount),
-        new(SoundNames.SalonMusic, One(SalonTune.Render), Level.Music, Length: SalonTune.SampleCount),
+        new(SoundNames.MenuMusic, One(MenuTune.Render), Level.Music, Length: MenuTune.SampleCount, Bar: MenuTune.BarSamples),
+        new(SoundNames.SalonMusic, One(SalonTune.Render), Level.Music, Length: SalonTune.SampleCount, Bar: SalonTune.BarSamples),
         new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool),
         new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool),
         new(SoundNames.WinFanfare, One(CueSoundRecipes.WinFanfare), Level.Effect),
@@ -183,7 +183,7 @@ public sealed class GameSounds
                 // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
                 clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
-                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : 0f);
+                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : 0f, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.

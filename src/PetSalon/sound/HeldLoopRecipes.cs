@@ -69,7 +69,7 @@ internal static class HeldLoopRecipes
         return Settle(buf);
     }
 
-    /// <summary>The shower: a soft spray, its hiss kept under 6 kHz, with a gentle ripple.</summary>
+    /// <summary>The shower: a soft spray, its hiss kept under 6 kHz, with a gentle ripple, over the running water of the water loop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shower(int sr, int take = 0)
     {
@@ -88,6 +88,16 @@ internal static class HeldLoopRecipes
                 buf[i] = tame.Low * (0.88f + 0.12f * (float)ripple.Sin);
                 ripple.Advance();
             }
+        // The water itself under the spray, as loud at its peak as the spray's.
+        var water = ToolSoundRecipes.RunningWater(sr, n, Seed(0x3A7E6u, take));
+        float sprayPeak = 0f, waterPeak = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            sprayPeak = MathF.Max(sprayPeak, MathF.Abs(buf[i]));
+            waterPeak = MathF.Max(waterPeak, MathF.Abs(water[i]));
+        }
+        if (waterPeak > 0f)
+            for (int i = 0; i < n; i++) buf[i] += 0.8f * sprayPeak / waterPeak * water[i];
         return Settle(buf);
     }
 

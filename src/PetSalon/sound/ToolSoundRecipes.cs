@@ -133,12 +133,20 @@ internal static class ToolSoundRecipes
     /// <summary>
     /// The water source's own clip: running water with a slow swell and a few bubbles, three seconds
     /// that loop without a seam (the filters run round the loop twice, the swells fit whole into it).
+    /// The shower's held loops run on the same water (<see cref="RunningWater"/>).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] WaterLoop(int sr)
     {
-        int n = Samples(sr, 3f);
-        var noise = new NoiseSource(0x3A7E5u);
+        var buf = RunningWater(sr, Samples(sr, 3f), 0x3A7E5u);
+        SoundShaping.ScaleToPeak(buf, 0.2f);
+        return SoundShaping.RotateToQuietCrossing(buf);
+    }
+
+    /// <summary>Running water, <paramref name="n"/> samples that loop without a seam, with no offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] RunningWater(int sr, int n, uint seed)
+    {
+        var noise = new NoiseSource(seed);
         var white = new float[n];
         for (int i = 0; i < n; i++) white[i] = noise.Next();
 
@@ -173,8 +181,7 @@ internal static class ToolSoundRecipes
         }
 
         SoundShaping.RemoveOffset(buf);
-        SoundShaping.ScaleToPeak(buf, 0.2f);
-        return SoundShaping.RotateToQuietCrossing(buf);
+        return buf;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -287,4 +287,31 @@ public class AudioMixerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(mixer.ActiveVoices > 0);
     }
+
+    [Fact]
+    public void A_change_of_tune_waits_for_the_next_bar_line_of_the_one_playing_and_crossfades_over_a_bar()
+    {
+        var ended = new List<MixedVoice>();
+        var mixer = new AudioMixer { Metering = true, VoiceEnded = ended.Add };
+        int bar = Rate / 2;
+        var first = new AudioClip("first tune", Rate, Sine(200, 2.0, 0.4f)) { BarSamples = bar };
+        var second = new AudioClip("second tune", Rate, Sine(300, 2.0, 0.4f)) { BarSamples = bar };
+        mixer.Play(Music, first, loop: true, 1f);
+        var before = Render(mixer, 0.73);
+        mixer.Play(Music, second, loop: true, 1f);
+        var after = Render(mixer, 2.0);
+        mixer.Stop(Music);
+        Render(mixer, 0.1);
+        mixer.ReportStillSounding();
+
+        // 0.73 s into the first tune, its next bar line is at 1.0 s: the second comes in there and the first fades out over the bar after.
+        var gone = Assert.Single(ended, v => v.ClipName == "first tune");
+        var came = ended.Find(v => v.ClipName == "second tune")!;
+        Assert.Equal(2 * bar, came.StartSample);
+        Assert.True(gone.Faded);
+        Assert.InRange(gone.EndSample, 3 * bar - 2, 3 * bar + 2);
+        // Nothing jumps on the way.
+        float natural = MathF.Max(LargestStep(before), LargestStep(Sine(300, 0.1, 0.4f)));
+        Assert.True(LargestStep(after, before[^1]) <= 1.05f * natural, $"a step of {LargestStep(after, before[^1])}");
+    }
 }
