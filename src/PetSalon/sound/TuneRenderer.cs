@@ -84,9 +84,11 @@ internal sealed class TuneRenderer
         }
     }
 
-    /// <summary>The finished loop, its loudest sample at <paramref name="peak"/> (the game then brings it to its loudness).</summary>
+    /// <summary>The finished loop with a touch of reverb, its loudest sample at <paramref name="peak"/> (the game then brings it to its loudness).</summary>
     public float[] Finish(float peak)
     {
+        // A touch of room, so the instruments sound warm rather than dry.
+        LoopReverb.Apply(_buffer, _sampleRate, wet: 0.35f, decaySeconds: 1.1f);
         SoundShaping.RemoveOffset(_buffer);
         SoundShaping.ScaleToPeak(_buffer, peak);
         return _buffer;
