@@ -11,14 +11,16 @@ public static class WavMeter
         Console.WriteLine($"{"file",-40} {"s",7} {"LUFS-I",7} {"LRA LU",7} {"dBTP",6}");
         foreach (var file in args.Skip(1))
         {
-            var (samples, rate) = Read(file);
-            Console.WriteLine($"{Path.GetFileName(file),-40} {samples.Length / (double)rate,7:0.0} {Loudness.Integrated(samples, rate),7:0.0} {Loudness.Range(samples, rate),7:0.0} {Loudness.TruePeak(samples),6:0.0}");
+            var (samples, rate, sides) = Read(file);
+            double peak = double.NegativeInfinity;
+            foreach (var side in sides) peak = Math.Max(peak, Loudness.TruePeak(side));
+            Console.WriteLine($"{Path.GetFileName(file),-40} {samples.Length / (double)rate,7:0.0} {Loudness.Integrated(samples, rate),7:0.0} {Loudness.Range(samples, rate),7:0.0} {peak,6:0.0}");
         }
         return 0;
     }
 
-    /// <summary>The samples of a 16-bit PCM WAV file, its channels mixed to one (their sum, as loudness adds their energies when they match).</summary>
-    public static (float[] Samples, int Rate) Read(string file)
+    /// <summary>The samples of a 16-bit PCM WAV file: its channels as one (their mean, which loudness measures as the pair when they are alike), and each channel.</summary>
+    public static (float[] Samples, int Rate, float[][] Sides) Read(string file)
     {
         var bytes = File.ReadAllBytes(file);
         int channels = 1, rate = 0, at = 12;
@@ -36,10 +38,16 @@ public static class WavMeter
             {
                 int frames = body.Length / (2 * channels);
                 var samples = new float[frames];
+                var sides = new float[channels][];
+                for (int c = 0; c < channels; c++) sides[c] = new float[frames];
                 for (int i = 0; i < frames; i++)
                     for (int c = 0; c < channels; c++)
-                        samples[i] += BinaryPrimitives.ReadInt16LittleEndian(body[((i * channels + c) * 2)..]) / 32768f / channels;
-                return (samples, rate);
+                    {
+                        float v = BinaryPrimitives.ReadInt16LittleEndian(body[((i * channels + c) * 2)..]) / 32768f;
+                        sides[c][i] = v;
+                        samples[i] += v / channels;
+                    }
+                return (samples, rate, sides);
             }
             at += 8 + size + (size & 1);
         }

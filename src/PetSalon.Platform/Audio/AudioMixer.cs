@@ -88,7 +88,7 @@ public sealed class AudioMixer
 
     /// <summary>Starts <paramref name="clip"/> once on the source, as <paramref name="take"/> says (by default the clip itself as it was made).</summary>
     public void PlayOneShot(int sourceId, AudioClip clip, float volume, SoundTake take = default) =>
-        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume, Take = take });
+        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume, Take = take, Pan = Math.Clamp(take.Pan, -1f, 1f) });
 
     public void Stop(int sourceId) => Post(new MixCommand { Kind = MixCommand.Kinds.Stop, SourceId = sourceId });
 
@@ -133,10 +133,48 @@ public sealed class AudioMixer
 
     // ---- mixing (the mixing thread) ----
 
-    /// <summary>Applies the requests so far and mixes the next block into <paramref name="output"/>.</summary>
+    /// <summary>The most frames mixed in one go; a longer request is mixed in pieces.</summary>
+    public const int MaxBlock = 4096;
+
+    private readonly float[] _left = new float[MaxBlock], _right = new float[MaxBlock];
+
+    /// <summary>Applies the requests so far and mixes the next block into <paramref name="output"/>, both sides as one (the recorder, and a mono device).</summary>
     public void Render(Span<float> output)
     {
-        output.Clear();
+        for (int done = 0; done < output.Length;)
+        {
+            int n = Math.Min(MaxBlock, output.Length - done);
+            Mix(n);
+            var piece = output.Slice(done, n);
+            for (int i = 0; i < n; i++) piece[i] = 0.5f * (_left[i] + _right[i]);
+            done += n;
+        }
+    }
+
+    /// <summary>Applies the requests so far and mixes the next block into <paramref name="interleaved"/>: left and right, frame after frame.</summary>
+    public void RenderStereo(Span<float> interleaved)
+    {
+        int frames = interleaved.Length / 2;
+        for (int done = 0; done < frames;)
+        {
+            int n = Math.Min(MaxBlock, frames - done);
+            Mix(n);
+            var piece = interleaved.Slice(2 * done, 2 * n);
+            for (int i = 0; i < n; i++)
+            {
+                piece[2 * i] = _left[i];
+                piece[2 * i + 1] = _right[i];
+            }
+            done += n;
+        }
+    }
+
+    private void Mix(int frames)
+    {
+        var left = _left.AsSpan(0, frames);
+        var right = _right.AsSpan(0, frames);
+        left.Clear();
+        right.Clear();
         lock (_gate)
         {
             for (; _queueCount > 0; _queueCount--)
@@ -150,13 +188,13 @@ public sealed class AudioMixer
             foreach (ref readonly var v in _voices.AsSpan())
                 if (v.Active && v.Held && !v.Releasing) holding = true;
             float duckFrom = _duck, goal = holding ? DuckGain : 1f;
-            float most = (float)(output.Length / (DuckGlideSeconds * SampleRate)) * (1f - DuckGain);
+            float most = (float)(frames / (DuckGlideSeconds * SampleRate)) * (1f - DuckGain);
             _duck += Math.Clamp(goal - _duck, -most, most);
             for (int v = 0; v < _voices.Length; v++)
-                if (_voices[v].Active) MixVoiceInto(ref _voices[v], output, duckFrom, _duck);
+                if (_voices[v].Active) MixVoiceInto(ref _voices[v], left, right, duckFrom, _duck);
         }
-        MasterBus(output);
-        Volatile.Write(ref _clock, _clock + output.Length);
+        MasterBus(left, right);
+        Volatile.Write(ref _clock, _clock + frames);
     }
 
     private void Apply(in MixCommand c)
@@ -167,7 +205,7 @@ public sealed class AudioMixer
                 PlayOwn(c.SourceId, c.Clip!, c.Loop, c.Volume);
                 break;
             case MixCommand.Kinds.OneShot:
-                OneShot(c.SourceId, c.Clip!, c.Volume, c.Take);
+                OneShot(c.SourceId, c.Clip!, c.Volume, c.Take, c.Pan);
                 break;
             case MixCommand.Kinds.Stop:
                 for (int v = 0; v < _voices.Length; v++)
@@ -217,7 +255,7 @@ public sealed class AudioMixer
         next.EnvelopeStep = 1f / fade;
     }
 
-    private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take)
+    private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take, float pan)
     {
         bool held = clip.HeldLoop != null;
         if (!held && clip.Variety.MinGapSeconds > 0f && TooSoon(sourceId, clip)) return;
@@ -230,13 +268,15 @@ public sealed class AudioMixer
                 // The tool is still touching: its loop goes on (and comes back if it was fading out).
                 voice.HoldUntil = _clock + _holdSamples;
                 voice.Volume = volume * voice.TakeGain;
+                voice.PanTarget = pan; // the held tool moves, and its sound with it
                 voice.Releasing = false;
                 voice.EnvelopeStep = 1f / _heldFadeInSamples;
                 return;
             }
             if (!voice.Releasing && _clock - voice.StartedAt < _youngSamples) return;
         }
-        Start(sourceId, clip, own: false, loop: held, volume, held, take);
+        int started = Start(sourceId, clip, own: false, loop: held, volume, held, take);
+        if (started >= 0) _voices[started].Pan = _voices[started].PanTarget = pan;
     }
 
     // A clip that comes at most once in a while: whether its last start on the source is too recent (and if not, this one is the last).
@@ -318,7 +358,7 @@ public sealed class AudioMixer
         voice.EnvelopeStep = -1f / Math.Max(_fadeSamples, (int)(voice.Played.SoftEdgeSeconds * SampleRate));
     }
 
-    private void MixVoiceInto(ref MixVoice voice, Span<float> output, float duckFrom, float duckTo)
+    private void MixVoiceInto(ref MixVoice voice, Span<float> output, Span<float> right, float duckFrom, float duckTo)
     {
         if (!voice.HasSamples)
         {
@@ -347,6 +387,8 @@ public sealed class AudioMixer
         bool metering = Metering;
         bool ducks = voice.Played.Ducks;
         float duckStep = (duckTo - duckFrom) / output.Length, duck = duckFrom + begin * duckStep;
+        // Where it sounds, left to right: it glides to a new place over the block.
+        float panFrom = voice.Pan, panStep = (voice.PanTarget - panFrom) / output.Length, pan = panFrom + begin * panStep;
         int i = begin;
         for (; i < output.Length; i++)
         {
@@ -383,7 +425,9 @@ public sealed class AudioMixer
                 value *= duck;
                 duck += duckStep;
             }
-            output[i] += value;
+            output[i] += pan > 0f ? value * (1f - pan) : value;
+            right[i] += pan < 0f ? value * (1f + pan) : value;
+            pan += panStep;
             last = value;
             if (!voice.Sounded)
             {
@@ -399,6 +443,7 @@ public sealed class AudioMixer
         voice.Level = level;
         voice.LastOut = last;
         voice.Rendered += i;
+        voice.Pan = voice.PanTarget;
         if (i < output.Length) End(ref voice, faded: env <= 0f, _clock + i);
     }
 
@@ -462,15 +507,16 @@ public sealed class AudioMixer
         }
     }
 
-    private void MasterBus(Span<float> output)
+    private void MasterBus(Span<float> left, Span<float> right)
     {
         float master = _master, target = _masterTarget;
-        for (int i = 0; i < output.Length; i++)
+        for (int i = 0; i < left.Length; i++)
         {
             master += Math.Clamp(target - master, -_levelGlide, _levelGlide);
-            output[i] *= master;
+            left[i] *= master;
+            right[i] *= master;
         }
         _master = master;
-        _limiter.Process(output);
+        _limiter.Process(left, right);
     }
 }

@@ -27,7 +27,8 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>
     /// How the next start of <paramref name="clip"/> is heard: one of its takes, never the one heard
-    /// last (when it has more than one), with its pitch and level changed within its <see cref="AudioClip.Variety"/>.
+    /// last (when it has more than one), with its pitch and level changed within its <see cref="AudioClip.Variety"/>,
+    /// a little to the left or right where the finger is.
     /// The same seed makes the same choices.
     /// </summary>
     public SoundTake Choose(AudioClip clip)
@@ -47,7 +48,17 @@ public sealed class AudioSystem : IDisposable
         var variety = clip.Variety;
         float semitones = variety.Semitones == 0f ? 0f : variety.Semitones * (2f * _random.NextSingle() - 1f);
         float decibels = variety.Decibels == 0f ? 0f : variety.Decibels * (2f * _random.NextSingle() - 1f);
-        return new SoundTake(take, semitones, decibels);
+        return new SoundTake(take, semitones, decibels, PanOfFinger());
+    }
+
+    /// <summary>How far a sound goes to the side at the edge of the view: a little, so it moves with the finger without leaving an ear.</summary>
+    public const float PanWidth = 0.35f;
+
+    // A sound played now comes from where the finger is (a tool is at the finger, and so is a tapped button).
+    private float PanOfFinger()
+    {
+        float x = _engine.Input.PointerPosition.X / DesignView.Width;
+        return float.IsFinite(x) ? PanWidth * Math.Clamp(2f * x - 1f, -1f, 1f) : 0f;
     }
 
     /// <summary>A number between <paramref name="min"/> and <paramref name="max"/> from the sounds' own random numbers (a pause before a pet's next sound).</summary>

@@ -11,4 +11,5 @@ internal struct MixCommand
     public bool Loop;
     public float Volume;
     public SoundTake Take;
+    public float Pan;
 }

@@ -34,6 +34,8 @@ internal struct MixVoice
     /// <summary>A tune coming in at a bar line: silent until this clock; a tune going out at one: its fade (this step a sample) begins at this clock (0: none).</summary>
     public long StartsAt, ReleaseAt;
     public float ReleaseStep;
+    /// <summary>Where it sounds (-1 left to 1 right), and where it is gliding to.</summary>
+    public float Pan, PanTarget;
 
     // What the voice put into the mix: its first and latest contribution, and its K-weighted energy.
     public float FirstOut, LastOut;

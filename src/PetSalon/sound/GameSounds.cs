@@ -42,6 +42,9 @@ public sealed class GameSounds
     /// <summary>The splash's ambience fades in as the splash comes up, and out under the menu's tune.</summary>
     public const float AmbienceFadeSeconds = 1.2f;
 
+    /// <summary>A tune starts with a short fade in (the reverb of its end rings on into its start).</summary>
+    public const float TuneFadeSeconds = 0.05f;
+
     private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
@@ -183,7 +186,7 @@ public sealed class GameSounds
                 // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
                 clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
-                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : 0f, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
+                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : TuneFadeSeconds, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.
