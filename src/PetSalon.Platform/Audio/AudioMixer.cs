@@ -258,7 +258,7 @@ public sealed class AudioMixer
     private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take, float pan)
     {
         bool held = clip.HeldLoop != null;
-        if (!held && clip.Variety.MinGapSeconds > 0f && TooSoon(sourceId, clip)) return;
+        if (!held && clip.Variety.MinGapSeconds > 0f && _recent.TooSoon(sourceId, clip, _clock, (long)(clip.Variety.MinGapSeconds * SampleRate))) return;
         for (int v = 0; v < _voices.Length; v++)
         {
             ref var voice = ref _voices[v];
@@ -279,34 +279,7 @@ public sealed class AudioMixer
         if (started >= 0) _voices[started].Pan = _voices[started].PanTarget = pan;
     }
 
-    // A clip that comes at most once in a while: whether its last start on the source is too recent (and if not, this one is the last).
-    private bool TooSoon(int sourceId, AudioClip clip)
-    {
-        long gap = (long)(clip.Variety.MinGapSeconds * SampleRate);
-        int oldest = 0;
-        for (int i = 0; i < _lastStarts.Length; i++)
-        {
-            ref var last = ref _lastStarts[i];
-            if (last.SourceId == sourceId && ReferenceEquals(last.Clip, clip))
-            {
-                if (_clock - last.At < gap) return true;
-                last.At = _clock;
-                return false;
-            }
-            if (last.Clip == null || (_lastStarts[oldest].Clip != null && last.At < _lastStarts[oldest].At)) oldest = i;
-        }
-        _lastStarts[oldest] = new LastStart { SourceId = sourceId, Clip = clip, At = _clock };
-        return false;
-    }
-
-    private struct LastStart
-    {
-        public int SourceId;
-        public AudioClip? Clip;
-        public long At;
-    }
-
-    private readonly LastStart[] _lastStarts = new LastStart[16];
+    private readonly RecentStarts _recent = new();
 
     // The voice started, or -1 when none was.
     private int Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held, in SoundTake take)
@@ -435,7 +408,7 @@ public sealed class AudioMixer
                 voice.FirstOut = value;
                 voice.SoundedAt = _clock + i;
             }
-            if (metering) Meter(ref voice, value);
+            if (metering) voice.Measure(value, _blockSamples);
         }
         voice.Position = at;
         voice.Envelope = env;
@@ -447,24 +420,7 @@ public sealed class AudioMixer
         if (i < output.Length) End(ref voice, faded: env <= 0f, _clock + i);
     }
 
-    private void Meter(ref MixVoice voice, float value)
-    {
-        double w = voice.Meter.Process(value);
-        voice.WeightedEnergy += w * w;
-        voice.Block += w * w;
-        if (++voice.BlockFill < _blockSamples) return;
-        voice.LoudestWindow = voice.LoudestWindowEnergy;
-        voice.Block1 = voice.Block2;
-        voice.Block2 = voice.Block3;
-        voice.Block3 = voice.Block;
-        voice.Block = 0;
-        voice.BlockFill = 0;
-    }
-
-    private MixedVoice Report(in MixVoice voice, bool faded, long at, float edge) =>
-        new(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held, voice.SoundedAt, at, faded, edge,
-            Loudness.FromMeanSquare(voice.LoudestWindowEnergy / (4 * _blockSamples)),
-            Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate));
+    private MixedVoice Report(in MixVoice voice, bool faded, long at, float edge) => voice.Report(faded, at, edge, _blockSamples, SampleRate);
 
     private void End(ref MixVoice voice, bool faded, long at)
     {

@@ -53,4 +53,25 @@ internal struct MixVoice
 
     /// <summary>The energy of the loudest window, the one still open included.</summary>
     public readonly double LoudestWindowEnergy => Math.Max(LoudestWindow, Block1 + Block2 + Block3 + Block);
+
+    /// <summary>Adds what the voice just put into the mix to its measurements (blocks of <paramref name="blockSamples"/>, a quarter of a loudness window).</summary>
+    public void Measure(float value, int blockSamples)
+    {
+        double w = Meter.Process(value);
+        WeightedEnergy += w * w;
+        Block += w * w;
+        if (++BlockFill < blockSamples) return;
+        LoudestWindow = LoudestWindowEnergy;
+        Block1 = Block2;
+        Block2 = Block3;
+        Block3 = Block;
+        Block = 0;
+        BlockFill = 0;
+    }
+
+    /// <summary>What the voice was and how loud, as the mixer reports it.</summary>
+    public readonly MixedVoice Report(bool faded, long at, float edge, int blockSamples, int sampleRate) =>
+        new(Clip.Name, SourceId, Own, Held, SoundedAt, at, faded, edge,
+            Loudness.FromMeanSquare(LoudestWindowEnergy / (4 * blockSamples)),
+            Loudness.OfEvent(WeightedEnergy, Rendered, sampleRate));
 }
