@@ -21,6 +21,8 @@ public static class Program
                 return SoundFiles.Write(args);
             case "sound-visit":
                 return VisitRecording.Run(args);
+            case "sound-meter":
+                return WavMeter.Run(args);
             case "startup":
                 return StartupBench.Run(args);
             case "frame":
@@ -47,6 +49,7 @@ public static class Program
                 Console.WriteLine("  sound               synthesis of every clip, and the loudness of every sound as the game plays it");
                 Console.WriteLine("  sound-wav [dir]     every clip (and held loop) as a WAV file, to listen to");
                 Console.WriteLine("  sound-visit [seed] [file.wav]   a whole sloppy visit heard through the mixer: each sound's figures, and the mix");
+                Console.WriteLine("  sound-meter FILE.wav...   loudness, loudness range and true peak of recorded mixes");
                 Console.WriteLine("  startup [published] the game's start-up (scenes 0 and 4, cold and warm art cache) beside a bare raylib window");
                 Console.WriteLine("  frame               the busiest frames beside a bare program drawing the same quads, and a crowded frame");
                 Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");

@@ -238,7 +238,7 @@ public static class GameLauncher
     /// <summary>The one place the window host is run (main thread).</summary>
     private static int RunWindow(Engine engine, WindowHost host, LaunchSettings settings, StopSignals stop)
     {
-        // Nothing is heard on the splash's first screen: the sounds are made after it, within a tenth of a second.
+        // The sounds are made after the first frame, the splash's ambience first (it fades in from then), the rest within a tenth of a second.
         host.FrameShown += frame =>
         {
             if (frame != 1) return;

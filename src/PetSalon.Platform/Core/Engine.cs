@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Physics = new PhysicsWorld(this);
         Pointer = new PointerRouter(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Random = new GameRandom(options.Seed);
         Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock, options.LookOnly);

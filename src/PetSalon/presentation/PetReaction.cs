@@ -20,8 +20,10 @@ public sealed class PetReaction : Component
     /// <summary>Seconds without a touch before the pet starts to look around.</summary>
     public const float IdleAfter = 3f;
 
-    /// <summary>Shortest time between two sounds of the pet's voice.</summary>
-    public const float VoiceGap = 2.6f;
+    /// <summary>The pet's voice comes again after a pause of this many seconds, or up to <see cref="VoiceGapMax"/>: never on a beat.</summary>
+    public const float VoiceGapMin = 3f;
+
+    public const float VoiceGapMax = 6f;
 
     /// <summary>Where the proud jump's hearts start, above the picture's middle, as a share of its height.</summary>
     public const float HeartsFrom = 0.42f;
@@ -138,7 +140,7 @@ public sealed class PetReaction : Component
             if (_voiceWait <= 0f && voiceClip != null)
             {
                 voice.PlayOneShot(voiceClip);
-                _voiceWait = VoiceGap;
+                _voiceWait = Engine.Audio.RandomBetween(VoiceGapMin, VoiceGapMax);
             }
         }
         else

@@ -24,6 +24,14 @@ public static class SplashScene
 
         var root = ShellParts.Root(kit, "Splash");
         var splash = root.AddComponent<SplashManage>();
+        // A soft ambience while the splash is up, as loud as the game usually is, so the volume is set right once.
+        var ambience = root.AddComponent<Platform.Audio.AudioSource>(s =>
+        {
+            s.Clip = Sound.GameSounds.Shared.SplashAmbience;
+            s.Loop = true;
+            s.Volume = Corner.StoredVolumes.Music(engine);
+        });
+        root.AddComponent<Presentation.AmbienceOnStart>(a => a.source = ambience);
 
         var background = kit.Empty("Background", root);
         kit.Backdrop("splash-background", background);

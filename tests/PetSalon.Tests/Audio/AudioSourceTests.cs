@@ -262,7 +262,7 @@ public class AudioSourceTests
         public int Updates;
         public bool ReportsPlayback => false;
         public void Play(AudioSource source, AudioClip clip, bool loop, float volume) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) { }
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take) { }
         public void Stop(AudioSource source) { }
         public void SetVolume(AudioSource source, float volume) { }
         public bool IsPlaying(AudioSource source) => false;

@@ -23,7 +23,9 @@ public class SoundServiceTests
         var sounds = f.Host.Sounds;
         var click = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.ButtonClick);
         Assert.False(click.Faded);
-        Assert.Equal(GameSounds.Shared.ButtonClick.SampleCount, click.EndSample - click.StartSample, 1.0);
+        // The whole of the take chosen, at the pitch it was played.
+        var take = sounds.Started.Last(s => s.ClipName == SoundNames.ButtonClick).Take;
+        Assert.Equal(GameSounds.Shared.ButtonClick.Take(take.Index).SampleCount / take.Rate, click.EndSample - click.StartSample, 1.5);
     }
 
     [Fact]
@@ -38,9 +40,14 @@ public class SoundServiceTests
         Assert.DoesNotContain(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
 
         f.Tap("CharacterSelection/cat");
-        f.Host.RunSeconds(1);
+        // The salon's tune comes in at the menu tune's next bar line and the menu tune fades out over a bar.
+        f.Host.RunSeconds(4);
         var menu = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
         Assert.True(menu.Faded);
+        int menuBar = GameSounds.Shared.Music[0].BarSamples, salonBar = GameSounds.Shared.Music[1].BarSamples;
+        long fadeStartsAfter = menu.EndSample - menu.StartSample - salonBar;
+        long offBar = fadeStartsAfter % menuBar;
+        Assert.True(Math.Min(offBar, menuBar - offBar) <= salonBar / 100, $"the menu tune begins to fade {offBar} samples after a bar line");
         Assert.True(menu.EdgeStep < 0.005f, $"the menu tune stops with a step of {menu.EdgeStep}");
         Assert.True(f.Engine.FindFirst<_SoundManager>()!.source.IsClipPlaying);
         Assert.Equal(SoundNames.SalonMusic, f.Engine.FindFirst<_SoundManager>()!.source.Clip!.Name);
