@@ -53,8 +53,11 @@ public sealed class PetReaction : Component
     /// <summary>Jump as soon as the room opens (the room before it closed the moment its work was done).</summary>
     public bool jumpOnStart;
 
-    /// <summary>The hearts shown over the pet for its proud jump (a template the particle manager copies).</summary>
+    /// <summary>The hearts shown over the pet for its proud jump (a template <see cref="effects"/> copies).</summary>
     public SceneObject? hearts;
+
+    /// <summary>The scene's effects, which show the hearts.</summary>
+    public SceneEffects? effects;
 
     /// <summary>
     /// The proud pose the body's picture turns into for the jump (paws up), and back after it; null
@@ -174,8 +177,8 @@ public sealed class PetReaction : Component
         }
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
-        if (hearts != null && ParticleManager.Instance is { } particles)
-            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f), true);
+        if (hearts != null && effects != null)
+            effects.Show(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f));
     }
 
     private void StepJump(float dt)
