@@ -57,7 +57,7 @@ public sealed class CombHandler : Component
                     hairCounterPoodleDog++;
                     Engine.Log.Info(hairCounterPoodleDog.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     Overlay.SetCollider(obj, false);
-                    if (hairCounterPoodleDog == 18)
+                    if (hairCounterPoodleDog == ToolTargets.PoodleCombHairs)
                     {
                         Engine.Log.Info("in");
                         Finish(0, 20);

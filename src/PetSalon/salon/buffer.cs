@@ -25,7 +25,7 @@ public sealed class buffer : Component
             if (Overlay.AddAlpha(obj.GetChild(1), -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 6) return;
+            if (nailCounter != ToolTargets.Nails) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
             Overlay.FlyOff(Owner);
             if (gh == null) return;
@@ -40,7 +40,7 @@ public sealed class buffer : Component
             if (Overlay.AddAlpha(obj.GetChild(1), 0.05f) < 1f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 3) return;
+            if (nailCounter != ToolTargets.Hooves) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
             Overlay.FlyOff(Owner);
             Engine.Log.Info("SHEEP LEVEL COMPLETE");

@@ -20,7 +20,7 @@ public sealed class cutter : Component
         obj.SetActive(false);
         Overlay.Effect(6);
         bigNailCounter++;
-        if (bigNailCounter != 6) return;
+        if (bigNailCounter != ToolTargets.Nails) return;
         Overlay.FlyOff(Owner);
         gh?.filerBlade.SetActive(true);
     }

@@ -21,7 +21,7 @@ public sealed class filier : Component
         if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
         Overlay.SetCollider(obj, false);
         filerNailCounter++;
-        if (filerNailCounter != 6) return;
+        if (filerNailCounter != ToolTargets.Nails) return;
         _SoundManager.Instance?.waterAudioSource.Stop();
         Overlay.FlyOff(Owner);
         if (gh == null) return;

@@ -20,7 +20,7 @@ public sealed class nailBrush : Component
             if (Overlay.AddAlpha(obj.GetChild(0), -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 6 || gh == null) return;
+            if (nailCounter != ToolTargets.Nails || gh == null) return;
             Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
             ReenableWithLog(gh.nails_dog);
@@ -32,7 +32,7 @@ public sealed class nailBrush : Component
             if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 3 || gh == null) return;
+            if (nailCounter != ToolTargets.Hooves || gh == null) return;
             Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
         }

@@ -63,6 +63,6 @@ public sealed class nailPaint : Component
     {
         counter++;
         Engine.Log.Info(counter.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (counter == 6) (gh ?? GameHandler._instance)?.doneButton.SetActive(true);
+        if (counter == ToolTargets.Nails) (gh ?? GameHandler._instance)?.doneButton.SetActive(true);
     }
 }

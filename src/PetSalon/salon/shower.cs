@@ -8,7 +8,7 @@ namespace PetSalon.Salon;
 public sealed class shower : Component
 {
     public static int whiteBubbleCounter;
-    public static int whiteBubbleCounterDisable = 31;
+    public static int whiteBubbleCounterDisable = ToolTargets.FoamCountdownStart;
 
     public bool whiteBubbleCheck;
     private GameHandler? gh;

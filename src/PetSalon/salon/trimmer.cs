@@ -32,7 +32,7 @@ public sealed class trimmer : Component
         if (Overlay.AddAlpha(obj, -0.75f * Time.Delta) > 0f) return;
         Overlay.SetCollider(obj, false);
         hairCounter++;
-        if (hairCounter != 14) return;
+        if (hairCounter != ToolTargets.Hairs) return;
         Overlay.StopWater();
         Overlay.FlyOff(Owner);
         UiHandler._instance?.pause_New.SetActive(false);

@@ -36,7 +36,7 @@ internal static class PetReactionBuilder
             var proud = kit.Sprite(PetAnchors.Layout(pet).ProudArt);
             Add(kit, wash, wash, pet, hearts, effects, () => towel.waterDropCounter >= WashTargets.Drops(p)).pose = proud;
             var dress = gh.dressingRoomCharacters[pet];
-            Add(kit, dress, dress, pet, hearts, effects, () => trimmer.hairCounter >= 14).pose = proud;
+            Add(kit, dress, dress, pet, hearts, effects, () => trimmer.hairCounter >= ToolTargets.Hairs).pose = proud;
             // In the nail room the head answers for the paws, and the pet keeps its pieces (the paws carry the nails); the sheep's room closes as its last hoof shines, so it jumps in the next room.
             var head = gh.nailPaintRoomCharactersHead[pet];
             var nails = Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, effects, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
