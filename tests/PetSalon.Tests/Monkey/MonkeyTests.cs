@@ -7,6 +7,7 @@ using PetSalon.Shell;
 
 namespace PetSalon.Tests.Monkey;
 
+[Trait(TestKind.Name, TestKind.Slow)]
 public sealed class MonkeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "petsalon-monkey-test-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ using GameState = PetSalon.Shell.Menus.GameManager.GameState;
 namespace PetSalon.Tests.Window;
 
 /// <summary>The framework demo scene in the real window, pressed with the real pointer and keys.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class FrameworkDemoWindowTests : IDisposable
 {
     // A 1000x800 window: the view is 1000x562 at a scale of 0.78125, with bars of 119 pixels above and below.

@@ -10,6 +10,7 @@ using PetSalon.Tests.Storage;
 namespace PetSalon.Tests.Window;
 
 /// <summary>The game's own screens in the real window, driven with the real mouse: the parental gate, and the photo's picture file.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class GrownUpsWindowTests
 {
     // A 1280x720 window shows the design view at a scale of 1: window pixels are design pixels.

@@ -6,6 +6,7 @@ using PetSalon.Platform.Window;
 namespace PetSalon.Tests.Window;
 
 /// <summary>Outlined labels in the real window: the outline is one draw, not a ring of copies, and still rings every letter.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class TextOutlineTests : IDisposable
 {
     private readonly string _shotDir = Path.Combine(Path.GetTempPath(), "petsalon-shots-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,7 @@ namespace PetSalon.Tests.Window;
 /// What the window leaves out: a room hidden under an opaque room or panel, and the textures of a
 /// room nobody has seen for a while (brought back in the very frame that shows the room again).
 /// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class WindowCullingTests : IDisposable
 {
     private const int WindowWidth = 1000, WindowHeight = 800;
