@@ -1,5 +1,6 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Hosting;
 using PetSalon.Platform.Window;
 using PetSalon.Scenes;
 
@@ -24,6 +25,7 @@ internal static class EngineMaker
         Seed = settings.Seed,
         AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         ShippedArt = ShippedFiles.Art,
+        Modules = GameModules.All,
     };
 
     /// <summary>The engine on the first scene, played ahead and dressed up as the command line asks; <paramref name="ok"/> is false when it could not be.</summary>

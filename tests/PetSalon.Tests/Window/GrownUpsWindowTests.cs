@@ -21,7 +21,7 @@ public sealed class GrownUpsWindowTests
     {
         // As a new game process would start: every process-wide field fresh, whatever ran before.
         PetSalon.Monkey.FreshProcess.ResetStatics();
-        var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, DataDir = dataDir, Seed = 5 });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false, RethrowComponentExceptions = true, DataDir = dataDir, Seed = 5 });
         SceneRegistry.RegisterAll(engine);
         return engine;
     }

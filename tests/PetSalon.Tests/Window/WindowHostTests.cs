@@ -35,7 +35,7 @@ public sealed class WindowHostTests : IDisposable
 
     private Engine NewEngine(List<string> log)
     {
-        var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Log.AddSink(log.Add);
         return engine;
     }
