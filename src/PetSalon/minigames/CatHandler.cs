@@ -56,7 +56,7 @@ public sealed class CatHandler : Component
             if (!cat) return;
             cat = false;
             UiHandler._instance?.levelFail();
-            _SoundManager.Instance?.playSingleAudio(3);
+            _SoundManager.Instance?.playSingleAudio(SoundEffect.FailTones);
         }
     }
 

@@ -1,6 +1,7 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -32,7 +33,7 @@ public sealed class CombHandler : Component
         int direction = DirectionOf(tag);
         if (direction >= 0)
         {
-            Overlay.Effect(1);
+            Overlay.Effect(SoundEffect.CombSwish);
             ShowDirection(direction);
             return;
         }

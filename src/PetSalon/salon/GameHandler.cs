@@ -76,7 +76,7 @@ public sealed class GameHandler : Component
     protected override void OnStart()
     {
         sm = _SoundManager.Instance;
-        sm?.playBg(1);
+        sm?.playBg(BackgroundMusic.Salon);
         if (Engine.Settings.GetInt(SettingKeys.Mini1) == 1)
         {
             washRoom.SetActive(false);
@@ -246,7 +246,7 @@ public sealed class GameHandler : Component
     public void accessoriesRoomDoneButtonClick()
     {
         AccessoriesHandler.counter = 0;
-        (sm ?? _SoundManager.Instance)?.playSingleAudio(2);
+        (sm ?? _SoundManager.Instance)?.playSingleAudio(SoundEffect.WinFanfare);
         StartRoutine(confettiParticles());
     }
 

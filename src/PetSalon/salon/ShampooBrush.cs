@@ -16,7 +16,7 @@ public sealed class ShampooBrush : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         if (other.Owner.Tag != "Shampoo") return;
-        Overlay.Effect(7);
+        Overlay.Effect(SoundEffect.BubblePop);
         float alpha = Overlay.AddAlpha(other.Owner, 0.05f);
         if (alpha < 1f) return;
         Overlay.SetCollider(other.Owner, false);

@@ -22,12 +22,12 @@ public sealed class blowDry : Component
         var tag = obj.Tag;
         if (tag is "CatBlowDry" or "DogBlowDry" or "SheepBlowDry")
         {
-            Overlay.Effect(0);
+            Overlay.Effect(SoundEffect.DryerHum);
             if (Overlay.AddAlpha(obj, 0.1f * Time.Delta) >= 1f) Finish();
         }
         else if (tag == "PoodleDogBlowDry")
         {
-            Overlay.Effect(0);
+            Overlay.Effect(SoundEffect.DryerHum);
             if (Overlay.AddAlpha(obj, -0.1f * Time.Delta) > 0f) return;
             Finish();
             obj.SetActive(false);

@@ -20,7 +20,7 @@ public sealed class buffer : Component
         var obj = other.Owner;
         if (obj.Tag == "nails")
         {
-            Overlay.Effect(5);
+            Overlay.Effect(SoundEffect.BuffingSqueak);
             Engine.Log.Info("in");
             if (Overlay.AddAlpha(obj.GetChild(1), -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
@@ -36,7 +36,7 @@ public sealed class buffer : Component
         }
         else if (obj.Tag == "DirtyHooves")
         {
-            Overlay.Effect(5);
+            Overlay.Effect(SoundEffect.BuffingSqueak);
             if (Overlay.AddAlpha(obj.GetChild(1), 0.05f) < 1f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;

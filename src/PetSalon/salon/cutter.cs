@@ -1,5 +1,6 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -18,7 +19,7 @@ public sealed class cutter : Component
         if (obj.Tag != "nails") return;
         gh?.nailsParticles.SetActive(true);
         obj.SetActive(false);
-        Overlay.Effect(6);
+        Overlay.Effect(SoundEffect.Snip);
         bigNailCounter++;
         if (bigNailCounter != ToolTargets.Nails) return;
         Overlay.FlyOff(Owner);

@@ -17,7 +17,7 @@ public sealed class filier : Component
     {
         var obj = other.Owner;
         if (obj.Tag != "filerNails") return;
-        Overlay.Effect(5);
+        Overlay.Effect(SoundEffect.BuffingSqueak);
         if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
         Overlay.SetCollider(obj, false);
         filerNailCounter++;

@@ -56,7 +56,7 @@ public sealed class shower : Component
         }
         else if (tag == "ShowerSound")
         {
-            Overlay.Effect(8);
+            Overlay.Effect(SoundEffect.ShowerSpray);
         }
     }
 

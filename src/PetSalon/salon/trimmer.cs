@@ -1,6 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -28,7 +29,7 @@ public sealed class trimmer : Component
     {
         var obj = other.Owner;
         if (obj.Tag != "hair") return;
-        Overlay.Effect(10);
+        Overlay.Effect(SoundEffect.TrimmerBuzz);
         if (Overlay.AddAlpha(obj, -0.75f * Time.Delta) > 0f) return;
         Overlay.SetCollider(obj, false);
         hairCounter++;
