@@ -34,7 +34,7 @@ public sealed class ballCollector : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var ball = other.Owner;
-        if (ball.Tag != "ball") return;
+        if (ball.Tag != Tags.Ball) return;
         Sound?.playSingleAudio(SoundEffect.CatchBlip);
         // Back to the launcher, out of sight, until its next turn.
         if (BallPaths.Get(ball, out var path0, out var path1))

@@ -39,20 +39,20 @@ public sealed class CombHandler : Component
         }
         switch (tag)
         {
-            case "CatBlowDry":
+            case Tags.CatBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f)
                 {
                     Overlay.StopWater();
                     Finish(4, 1);
                 }
                 break;
-            case "DogBlowDry":
+            case Tags.DogBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f) Finish(1, 1);
                 break;
-            case "SheepBlowDry":
+            case Tags.SheepBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f) Finish(2, 1);
                 break;
-            case "PoodleDogBlowDry":
+            case Tags.PoodleDogBlowDry:
                 if (Overlay.AddAlpha(obj, -1f * Time.Delta) <= 0f)
                 {
                     hairCounterPoodleDog++;

@@ -141,14 +141,11 @@ public sealed class GameHandler : Component
         var position = towel.GetComponent<PositionTween>();
         if (position != null) position.Enabled = false;
         Overlay.DisableScale(towel);
+        // The dog's and the cat's water drops are put back dry; the poodle dog's and the sheep's stay as the towel left them.
         int index = CharacterIndex;
-        if (index == Pets.Dog)
+        if (index is Pets.Dog or Pets.Cat)
         {
-            for (int child = 58; child <= 63; child++) DryDrop(washRoomCharacters[Pets.Dog].GetChild(child));
-        }
-        else if (index == Pets.Cat)
-        {
-            DryDrop(washRoomCharacters[Pets.Cat].GetChild(62));
+            foreach (int child in WashTargets.DropChildren(index)) DryDrop(washRoomCharacters[index].GetChild(child));
         }
         HidePauseButton();
         washRoom.SetActive(false);

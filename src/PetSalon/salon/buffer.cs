@@ -18,7 +18,7 @@ public sealed class buffer : Component
     {
         Engine.Log.Info("enter");
         var obj = other.Owner;
-        if (obj.Tag == "nails")
+        if (obj.Tag == Tags.Nails)
         {
             Overlay.Effect(SoundEffect.BuffingSqueak);
             Engine.Log.Info("in");
@@ -34,7 +34,7 @@ public sealed class buffer : Component
             Overlay.EnableColliders(gh.nails_cat);
             Overlay.EnableColliders(gh.nails_poodleDog);
         }
-        else if (obj.Tag == "DirtyHooves")
+        else if (obj.Tag == Tags.DirtyHooves)
         {
             Overlay.Effect(SoundEffect.BuffingSqueak);
             if (Overlay.AddAlpha(obj.GetChild(1), 0.05f) < 1f) return;

@@ -16,7 +16,7 @@ public sealed class cutter : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "nails") return;
+        if (obj.Tag != Tags.Nails) return;
         gh?.nailsParticles.SetActive(true);
         obj.SetActive(false);
         Overlay.Effect(SoundEffect.Snip);

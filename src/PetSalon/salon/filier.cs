@@ -16,7 +16,7 @@ public sealed class filier : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "filerNails") return;
+        if (obj.Tag != Tags.FilerNails) return;
         Overlay.Effect(SoundEffect.BuffingSqueak);
         if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
         Overlay.SetCollider(obj, false);

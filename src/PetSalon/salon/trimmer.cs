@@ -16,19 +16,19 @@ public sealed class trimmer : Component
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(true);
+        if (other.Owner.Tag == Tags.HairCollider) gh?.hairParticles.SetActive(true);
     }
 
     protected override void OnTriggerEnd(BoxCollider2D other)
     {
         Engine.Log.Info("yes");
-        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(false);
+        if (other.Owner.Tag == Tags.HairCollider) gh?.hairParticles.SetActive(false);
     }
 
     protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "hair") return;
+        if (obj.Tag != Tags.Hair) return;
         Overlay.Effect(SoundEffect.TrimmerBuzz);
         if (Overlay.AddAlpha(obj, -0.75f * Time.Delta) > 0f) return;
         Overlay.SetCollider(obj, false);
