@@ -9,7 +9,7 @@ namespace PetSalon.Platform.Storage;
 /// own append mode writes at the position it remembers, over whatever another writer put there).
 /// Elsewhere the file is opened in .NET's append mode.
 /// </summary>
-internal static class AppendHandle
+internal static partial class AppendHandle
 {
     private const int WriteOnly = 0x1;
     private const int Create = 0x40;
@@ -17,8 +17,8 @@ internal static class AppendHandle
     private const int CloseOnExec = 0x80000;
     private const int ReadWriteForOwnerReadForOthers = 0x1A4; // 0644
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenFile(string path, int flags, int mode);
 
     public static SafeFileHandle Open(string path)
     {

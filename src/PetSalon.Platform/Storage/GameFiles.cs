@@ -9,7 +9,7 @@ namespace PetSalon.Platform.Storage;
 /// and a file that cannot be used is set aside beside itself as NAME.corrupt-&lt;UTC time&gt;
 /// rather than deleted.
 /// </summary>
-public static class GameFiles
+public static partial class GameFiles
 {
     /// <summary>The largest settings or events file read; far above any real one.</summary>
     public const long ReadLimit = 16L * 1024 * 1024;
@@ -119,8 +119,8 @@ public static class GameFiles
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
 
     private static unsafe FileKind LinuxKind(string path)
     {

@@ -5,7 +5,7 @@ namespace PetSalon.Platform.Storage;
 /// <summary>
 /// The stored settings as an engine module: settings.json in the data dir (in memory without one),
 /// saved at the end of a frame that changed it, at once when the game goes to the background, and
-/// when the engine ends.
+/// when the engine ends (its writer thread then ends too).
 /// </summary>
 public sealed class SettingsSaving : IEngineModule
 {
@@ -24,5 +24,9 @@ public sealed class SettingsSaving : IEngineModule
         if (paused) Store.Flush();
     }
 
-    void IEngineModule.EngineEnding() => Store.Flush();
+    void IEngineModule.EngineEnding()
+    {
+        Store.Flush();
+        Store.Dispose();
+    }
 }
