@@ -25,6 +25,7 @@ internal static class EngineMaker
         Seed = settings.Seed,
         AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
         ShippedArt = ShippedFiles.Art,
+        Locale = Corner.SystemLocale.Read(),
         Modules = GameModules.All,
     };
 

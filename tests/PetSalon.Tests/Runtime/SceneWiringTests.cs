@@ -5,7 +5,7 @@ using PetSalon.Scenes;
 using PetSalon.Scenes.Salon;
 using PetSalon.Shell;
 
-namespace PetSalon.Tests.Scenes;
+namespace PetSalon.Tests.Runtime;
 
 /// <summary>A scene built with a part a component needs left unwired stops at its build, naming the part.</summary>
 public class SceneWiringTests
