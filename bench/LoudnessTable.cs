@@ -98,15 +98,15 @@ internal static class LoudnessTable
         Row("3 x BubblePop (7)", "three in one frame", Kind.Other, false, 0.05, (h, t) =>
         {
             if (t > 0) return;
-            for (int i = 0; i < 3; i++) sm.playSingleAudio(7);
+            for (int i = 0; i < 3; i++) sm.playSingleAudio(SoundEffect.BubblePop);
         });
         Row(SoundNames.WaterLoop, "playWaterSound, 5 s", Kind.Other, true, 5, (h, t) => { if (t == 0) sm.playWaterSound(); });
         const int splash = 9999;
         Row(SoundNames.SplashAmbience, "the splash's loop, 20 s", Kind.Other, true, 20, (h, t) => { if (t == 0) mixer.Play(splash, GameSounds.Shared.SplashAmbience, true, 1f); });
         mixer.Stop(splash);
         host.RunSeconds(1.5);
-        Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(0); });
-        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(1); });
+        Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Menus); });
+        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Salon); });
 
         effects.Sort((a, b) => a.Lufs.CompareTo(b.Lufs));
         double mean = 0;

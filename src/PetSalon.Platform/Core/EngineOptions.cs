@@ -51,6 +51,12 @@ public sealed class EngineOptions
     /// <summary>Also print the lines that are not warnings or errors on standard output.</summary>
     public bool LogInfoToConsole { get; init; }
 
+    /// <summary>
+    /// The services beside the engine's core (the game's are <c>Hosting.GameModules.All</c>), made in
+    /// this order once the core is up; null makes none. Settable so a host can give its default.
+    /// </summary>
+    public IReadOnlyList<Func<Engine, IEngineModule>>? Modules { get; set; }
+
     /// <summary>Let exceptions thrown by components escape the frame (tests want to see them).</summary>
     public bool RethrowComponentExceptions { get; init; }
 }

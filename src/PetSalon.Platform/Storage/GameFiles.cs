@@ -14,7 +14,7 @@ namespace PetSalon.Platform.Storage;
 /// keeps apart from the player's (the album) do not follow links either. Temporary files of writes
 /// that never finished are removed at start (<see cref="RemoveLeftovers"/>).
 /// </summary>
-public static class GameFiles
+public static partial class GameFiles
 {
     /// <summary>The largest settings or events file read; far above any real one.</summary>
     public const long ReadLimit = 16L * 1024 * 1024;
@@ -228,14 +228,14 @@ public static class GameFiles
     // O_NOFOLLOW is one of the few flags whose value differs between architectures.
     private static int LinuxNoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern unsafe int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenFile(string path, int flags, int mode);
 
-    [DllImport("libc", EntryPoint = "close")]
-    private static extern int CloseFile(int fd);
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int CloseFile(int fd);
 
     // open() that never waits (a pipe without a writer or reader answers at once) and then the file's
     // type from the open file itself, so nothing can be swapped in between the look and the use.

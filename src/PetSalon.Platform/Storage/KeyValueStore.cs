@@ -19,7 +19,7 @@ namespace PetSalon.Platform.Storage;
 /// copy of the values, one at a time, so a frame never waits for the disk; <see cref="Flush"/>
 /// always writes before it returns.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     /// <summary>The shortest time between two automatic saves.</summary>
     public static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
@@ -39,6 +39,7 @@ public sealed class KeyValueStore
     private readonly AutoResetEvent _writeStart = new(false);
     private readonly ManualResetEventSlim _writeDone = new(true);
     private volatile bool _writeSucceeded;
+    private volatile bool _closing;
     private bool _writePending;
 
     /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
@@ -141,6 +142,25 @@ public sealed class KeyValueStore
         return true;
     }
 
+    /// <summary>
+    /// Waits for a save being written, ends the writer thread and lets go of its wait handles. The
+    /// values stay readable, and a later save is written at once on the calling thread.
+    /// </summary>
+    public void Dispose()
+    {
+        FinishWriting(wait: true);
+        SavesInBackground = false;
+        if (_writer != null)
+        {
+            _closing = true;
+            _writeStart.Set();
+            _writer.Join();
+            _writer = null;
+        }
+        _writeStart.Dispose();
+        _writeDone.Dispose();
+    }
+
     private AutoResetEvent EnsureWriter()
     {
         if (_writer != null) return _writeStart;
@@ -155,6 +175,7 @@ public sealed class KeyValueStore
         while (true)
         {
             _writeStart.WaitOne();
+            if (_closing) return;
             _writeSucceeded = Save(FilePath!, _writerValues!);
             _writeDone.Set();
         }

@@ -95,7 +95,7 @@ public sealed class AlbumBook : Component, IBackKeyTaker
         int to = Math.Clamp(_spread + by, 0, Spreads - 1);
         if (to == _spread) return;
         _spread = to;
-        _SoundManager.Instance?.playSingleAudio(1);
+        _SoundManager.Instance?.playSingleAudio(SoundEffect.CombSwish);
         ShowSpread();
     }
 

@@ -33,9 +33,9 @@ public sealed class CoinFlight : Component
     /// <summary>How high a coin arcs above the straight line, in world units.</summary>
     public float arc = 1.1f;
 
-    /// <summary>Coins won from a mini-game, the sound of a coin landing or leaving, and of a purchase landing.</summary>
-    public const int CoinSound = 11;
-    public const int PurchaseChime = 4;
+    /// <summary>The sound of a coin landing or leaving, and of a purchase landing.</summary>
+    public const SoundEffect CoinSound = SoundEffect.CatchBlip;
+    public const SoundEffect PurchaseChime = SoundEffect.MiniGameWin;
 
     private Vector3 _from, _to, _coinScale, _barScale;
     private float _t = -1f, _barT = -1f, _pulseT = -1f, _arc, _grown;

@@ -58,8 +58,11 @@ public sealed class PetReaction : Component
     /// <summary>Jump as soon as the room opens (the room before it closed the moment its work was done).</summary>
     public bool jumpOnStart;
 
-    /// <summary>The hearts shown over the pet for its proud jump (a template the particle manager copies).</summary>
+    /// <summary>The hearts shown over the pet for its proud jump (a template <see cref="effects"/> copies).</summary>
     public SceneObject? hearts;
+
+    /// <summary>The scene's effects, which show the hearts.</summary>
+    public SceneEffects? effects;
 
     /// <summary>
     /// The proud pose the body's picture turns into for the jump (paws up), and back after it; null
@@ -201,9 +204,9 @@ public sealed class PetReaction : Component
         }
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
-        if (hearts != null && ParticleManager.Instance is { } particles)
+        if (hearts != null && effects != null)
             // From the top of the head, so the hearts float up over the hat and never over the eyes or the glasses.
-            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * HeartsFrom, 0f), true);
+            effects.Show(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * HeartsFrom, 0f));
     }
 
     private void StepJump(float dt)

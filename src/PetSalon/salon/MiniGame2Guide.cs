@@ -3,6 +3,7 @@ using PetSalon.Accessories;
 using PetSalon.MiniGames;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -46,7 +47,7 @@ public static class MiniGame2Guide
         {
             var child = obj.GetChild(i);
             if (!child.ActiveSelf) continue;
-            if (child.Tag == "Hurdle" && child.GetComponent<BoxCollider2D>() is { } box)
+            if (child.Tag == Tags.Hurdle && child.GetComponent<BoxCollider2D>() is { } box)
             {
                 float gap = box.WorldBounds.Min.X - front;
                 if (gap > 0f && gap < best) best = gap;

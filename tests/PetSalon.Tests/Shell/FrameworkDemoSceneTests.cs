@@ -158,4 +158,30 @@ public class FrameworkDemoSceneTests
         root.GetComponentsInChildren(list, includeInactive: true);
         return list;
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void After_the_demo_a_salon_visit_in_the_same_run_still_shows_the_pets_hearts(int seed)
+    {
+        using var f = Demo();
+        f.Tap("screens/root/home(Clone)/play");
+        f.Host.RunSeconds(1);
+        // The demo's particle manager goes with its scene; the salon's hearts must not go with it.
+        f.Engine.Settings.SetInt(PetSalon.Shell.SettingKeys.CharacterIndex, PetSalon.Shell.Pets.Dog);
+        f.Engine.Settings.SetInt(PetSalon.Shell.SettingKeys.Mini1, 0);
+        f.Engine.Scenes.Load(BuildSettings.SalonScene);
+        f.Host.Frame();
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        Assert.Null(ParticleManager.Instance);
+
+        PetSalon.Shell.DemoPlayer.Create(f.Engine, withHand: false).PlaySloppily(seed);
+        int hearts = 0;
+        var gh = PetSalon.Salon.GameHandler._instance!;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            hearts = Math.Max(hearts, f.Engine.Scenes.Current.RootObjects.Count(o => o.Name.StartsWith("hearts") && o.ActiveSelf && !o.IsDestroyed));
+            return gh.dressingRoom.ActiveSelf && hearts > 0;
+        }, maxSeconds: 400), "no hearts over the pet at the end of the wash room");
+    }
 }

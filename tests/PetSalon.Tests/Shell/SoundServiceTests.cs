@@ -59,8 +59,8 @@ public class SoundServiceTests
         using var f = Heard(BuildSettings.MainMenuScene);
         var sm = _SoundManager.Instance!;
         sm.playWaterSound();
-        sm.playSingleAudio(10);
-        sm.playSingleAudio(2);
+        sm.playSingleAudio(SoundEffect.TrimmerBuzz);
+        sm.playSingleAudio(SoundEffect.WinFanfare);
         f.Host.RunSeconds(0.3);
         sm.stopWaterSound();
         f.Host.RunSeconds(0.2);
@@ -68,5 +68,29 @@ public class SoundServiceTests
         Assert.Equal(3, onWater.Count);
         Assert.All(onWater, v => Assert.True(v.Faded && v.EdgeStep < 0.005f, $"{v.ClipName} stops with a step of {v.EdgeStep}"));
         Assert.False(sm.waterAudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(SoundEffect.DryerHum, 0)]
+    [InlineData(SoundEffect.CombSwish, 1)]
+    [InlineData(SoundEffect.WinFanfare, 2)]
+    [InlineData(SoundEffect.FailTones, 3)]
+    [InlineData(SoundEffect.MiniGameWin, 4)]
+    [InlineData(SoundEffect.BuffingSqueak, 5)]
+    [InlineData(SoundEffect.Snip, 6)]
+    [InlineData(SoundEffect.BubblePop, 7)]
+    [InlineData(SoundEffect.ShowerSpray, 8)]
+    [InlineData(SoundEffect.Silence, 9)]
+    [InlineData(SoundEffect.TrimmerBuzz, 10)]
+    [InlineData(SoundEffect.CatchBlip, 11)]
+    public void An_effect_asked_for_by_name_plays_the_clip_of_its_slot_number(SoundEffect effect, int slot)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var sm = _SoundManager.Instance!;
+        Assert.Equal(slot, (int)effect);
+        Assert.Equal(effect.ToString(), sm.allFX[slot].Name);
+        sm.playSingleAudio(effect);
+        f.Host.Frame();
+        Assert.True(f.Host.Sounds.WasStarted(sm.allFX[slot].Name));
     }
 }

@@ -14,6 +14,7 @@ namespace PetSalon.Tests.Touch;
 /// at least 16 px from the next, and nothing overlaps: looked at through the pointer router in
 /// every state the game passes through, played with the pointer.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class TouchTargetTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using PetSalon.Tests.Storage;
 
 namespace PetSalon.Tests.Window;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public class DisplayLossTests
 {
     [XvfbFact]

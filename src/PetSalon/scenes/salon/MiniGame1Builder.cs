@@ -5,6 +5,7 @@ using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
 using PetSalon.Salon;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes.Salon;
 
@@ -80,7 +81,7 @@ internal static class MiniGame1Builder
     {
         var start = SceneKit.At(Nozzle.X, Nozzle.Y);
         var ball = kit.Picture("ball " + i, BallColours[i % BallColours.Length], game, start, 20);
-        ball.Tag = "ball";
+        ball.Tag = Tags.Ball;
         ball.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 0.5f));
         // Carried by its flights, not by gravity: a body only so that the basket's rim notices it.
         ball.AddComponent<RigidBody2D>(b => b.Kind = BodyKind.Kinematic);

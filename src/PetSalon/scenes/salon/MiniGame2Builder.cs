@@ -6,6 +6,7 @@ using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
 using PetSalon.Presentation;
 using PetSalon.Salon;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes.Salon;
 
@@ -52,7 +53,7 @@ internal static class MiniGame2Builder
 
         // The ground the cat runs on stays put; its picture scrolls with the track.
         var ground = kit.Empty("ground", game, SceneKit.At(640, GroundTop + 50f));
-        ground.Tag = "bgCollider";
+        ground.Tag = Tags.BgCollider;
         ground.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(30f, 1f));
 
         var track = kit.Empty("track", game);
@@ -65,7 +66,7 @@ internal static class MiniGame2Builder
         for (int i = 0; i < HurdleX.Length; i++)
         {
             var hurdle = kit.Picture("hurdle", "hurdle", track, SceneKit.At(HurdleX[i], GroundTop - 40f), 2, 0.8f);
-            hurdle.Tag = "Hurdle";
+            hurdle.Tag = Tags.Hurdle;
             // The bar and the posts, a little inside the drawn edges.
             hurdle.AddComponent<BoxCollider2D>(c =>
             {
@@ -75,14 +76,14 @@ internal static class MiniGame2Builder
         }
 
         var flag = kit.Picture("finish", "finish-flag", track, SceneKit.At(FinishX, GroundTop - 115f), 2);
-        flag.Tag = "FinishingPoint";
+        flag.Tag = Tags.FinishingPoint;
         kit.Area(flag, new Vector2(60, 230));
 
         var holder = kit.Empty("miniGame2Handler", game).AddComponent<MiniGame2Handler>();
-        holder.catFood1 = Food(kit, track, "catFood1", "food-fish", 1900f, "catFood");
-        holder.catFood2 = Food(kit, track, "catFood2", "food-bowl", 2700f, "catFood2");
+        holder.catFood1 = Food(kit, track, "catFood1", "food-fish", 1900f, Tags.CatFood);
+        holder.catFood2 = Food(kit, track, "catFood2", "food-bowl", 2700f, Tags.CatFood2);
         holder.catFood2.SetActive(false);
-        holder.catFood3 = Food(kit, track, "catFood3", "food-tin", 3500f, "catFood");
+        holder.catFood3 = Food(kit, track, "catFood3", "food-tin", 3500f, Tags.CatFood);
 
         // A treat that turns from a tin into a full bowl as it passes the first zone.
         var treat = kit.Empty("treat", track, SceneKit.At(2050f, GroundTop - 26f));
@@ -94,7 +95,7 @@ internal static class MiniGame2Builder
         treat.AddComponent<CatFoodHandler>(f => { f.catFood1 = closed; f.catFood2 = open; });
 
         var zoneOne = kit.Empty("trigger1", game, SceneKit.At(760f, GroundTop - 40f));
-        zoneOne.Tag = "Trigger1";
+        zoneOne.Tag = Tags.Trigger1;
         kit.Area(zoneOne, new Vector2(20, 120));
         zoneOne.AddComponent<trigger1>();
         var zoneTwo = kit.Empty("Trigger2", game, SceneKit.At(1060f, GroundTop - 40f));
