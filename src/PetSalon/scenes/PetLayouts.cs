@@ -52,7 +52,7 @@ public static class PetLayouts
         ],
         DressFur =
         [
-            new(0, 183.5f), new(0, -54), new(-98.5f, -181.5f), new(98.5f, -181.5f),
+            new(-3, 146), new(0, -54), new(-98.5f, -181.5f), new(98.5f, -181.5f),
         ],
         DressHairs =
         [
@@ -66,7 +66,7 @@ public static class PetLayouts
         ],
         PoodleTufts =
         [
-            new(-34, 154), new(0, 168), new(34, 154), new(-104, 70), new(-96, -2), new(104, 70),
+            new(-34, 154), new(0, 168), new(34, 154), new(-94, 74), new(-96, -2), new(94, 74),
             new(96, -2), new(-24, -50), new(24, -50), new(-30, -196), new(30, -196), new(-84, -170),
             new(84, -170), new(-70, -220), new(70, -220), new(136, -96), new(-66, -100), new(66, -100),
         ],
@@ -288,7 +288,7 @@ public static class PetLayouts
         ["fur-dog-2"] = new(172, 112),
         ["fur-dog-3"] = new(118, 144),
         ["fur-dog-4"] = new(118, 144),
-        ["fur-poodle-1"] = new(182, 115),
+        ["fur-poodle-1"] = new(188, 190),
         ["fur-poodle-2"] = new(138, 122),
         ["fur-poodle-3"] = new(101, 143),
         ["fur-poodle-4"] = new(101, 143),
