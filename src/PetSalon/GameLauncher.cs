@@ -106,6 +106,8 @@ public static class GameLauncher
     private static Engine Build(EngineOptions options, LaunchSettings settings, out bool ok)
     {
         var engine = new Engine(options);
+        // The first line of every run in game.log says which build a parent has.
+        engine.Log.Info($"Pet Salon {Version} starts ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
         ok = settings.SkipTo == null || Shell.VisitSkipper.Run(engine, settings.SkipTo);
