@@ -33,6 +33,16 @@ public static class GameLauncher
     public static int Run(LaunchSettings settings)
     {
         if (settings.Monkey is long events) return RunMonkey(settings, events);
+        if (!settings.Headless || settings.DataDirGiven) return Play(settings, settings.DataDir, temporary: false);
+        // A headless run is a check or a demonstration: unless --data-dir names a folder it plays on
+        // one of its own, so it never spends the child's coins or play time.
+        string folder = TemporaryDataDir("headless");
+        try { return Play(settings, folder, temporary: true); }
+        finally { RemoveFolder(folder); }
+    }
+
+    private static int Play(LaunchSettings settings, string requestedDataDir, bool temporary)
+    {
         StartupTimeline.Mark("launch");
         if (!settings.Headless && DisplayCheck.FindProblem() is string noWindow)
         {
@@ -41,7 +51,7 @@ public static class GameLauncher
         }
         StartupTimeline.Mark("display checked");
         using var stop = StopSignals.Listen();
-        using var folderLock = PrepareDataDir(settings.DataDir, out string dataDir);
+        using var folderLock = PrepareDataDir(requestedDataDir, out string dataDir);
         if (folderLock == null) return Failure;
         StartupTimeline.Mark("data dir locked");
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
@@ -64,6 +74,7 @@ public static class GameLauncher
             GameSounds.WarmUp();
             PetSounds.WarmUp();
             using var headless = Build(options, settings, out bool built);
+            if (temporary) headless.Log.Info($"no --data-dir: playing on a temporary data folder, removed at the end ({dataDir})");
             if (!built) return Failure;
             return Finish(headless, RunHeadless(headless, settings, stop), stop);
         }
@@ -189,7 +200,7 @@ public static class GameLauncher
                 : null,
         };
         bool temporary = !settings.DataDirGiven;
-        string requested = temporary ? Path.Combine(Path.GetTempPath(), "petsalon-monkey-" + Guid.NewGuid().ToString("N")) : settings.DataDir;
+        string requested = temporary ? TemporaryDataDir("monkey") : settings.DataDir;
         int code;
         bool held;
         string dataDir;
@@ -201,12 +212,17 @@ public static class GameLauncher
             code = run.Report(result, dataDir, Console.Out, Console.Error);
             held = result.Held;
         }
-        if (temporary && held)
-        {
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        if (temporary && held) RemoveFolder(dataDir);
         return code;
+    }
+
+    /// <summary>A new folder name in the system's temporary folder, for a run that must not touch the player's data.</summary>
+    private static string TemporaryDataDir(string kind) => Path.Combine(Path.GetTempPath(), $"petsalon-{kind}-{Guid.NewGuid():N}");
+
+    private static void RemoveFolder(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     // ---- the window ----

@@ -264,4 +264,27 @@ public class CommandLineTests
         Assert.Matches("^" + Regex.Escape(written) + @"(\+[0-9a-f]{7,40})?$", output.Trim());
         Assert.Equal(GameLauncher.Version, output.Trim());
     }
+
+    [Fact]
+    public void The_help_shows_a_players_options_and_the_developers_options_still_work()
+    {
+        var (code, console) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var shown in new[] { "--data-dir", "--offline", "--fullscreen", "--window", "--mute", "--headless", "--seconds", "--version" })
+            Assert.Contains(shown, console.Out);
+        foreach (var hidden in new[] { "--monkey", "--skip-to", "--show-panel", "--show-advert", "--pace", "--analytics-unavailable", "--seed" })
+            Assert.DoesNotContain(hidden, console.Out);
+
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(["--skip-to", "nails", "--show-advert", "interstitial", "--analytics-unavailable", "disabled",
+            "--autoplay", "--pace", "sloppy", "--seed", "3"]);
+        Assert.Empty(parse.Errors);
+        var s = cli.ToSettings(parse);
+        Assert.Equal("nails", s.SkipTo);
+        Assert.True(s.Sloppy);
+        Assert.Equal(3, s.Seed);
+        Assert.NotNull(s.ShowAdvert);
+        Assert.NotNull(s.AnalyticsUnavailableReason);
+        Assert.Equal(10L, cli.ToSettings(cli.Root.Parse(["--monkey", "10"])).Monkey);
+    }
 }
