@@ -38,6 +38,15 @@ trap 'rm -rf "$work"' EXIT
 rm -rf "$publish"
 echo "package: publishing $target $version"
 dotnet publish src/PetSalon -p:PublishProfile="$target" -p:PublishDir="$publish/" -p:ContinuousIntegrationBuild=true -v q -nologo
+# The native libraries of the target come from its own packages (see Directory.Packages.props).
+case "$target" in
+    linux-x64) natives=(libraylib.so libSkiaSharp.so libHarfBuzzSharp.so) ;;
+    win-x64) natives=(raylib.dll libSkiaSharp.dll libHarfBuzzSharp.dll) ;;
+    osx-arm64) natives=(libraylib.dylib libSkiaSharp.dylib libHarfBuzzSharp.dylib) ;;
+esac
+for lib in "${natives[@]}"; do
+    [[ -f "$publish/$lib" ]] || { echo "package: the published game has no $lib" >&2; exit 1; }
+done
 
 # Files get the commit's time and plain permissions before they are archived.
 settle() { find "$1" -exec touch -h -d "@$epoch" {} +; }
