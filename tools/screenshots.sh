@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Saves a screenshot of every salon screen, for every pet, and of the main menu's grown-ups' corner,
-# its gate and the album, into a folder (default: screenshots/),
+# its gate (asking, after a wrong answer, locked), the privacy page and the album, into a folder (default: screenshots/),
 # so anyone can see the game without playing it. Needs a display; under a bare terminal it uses
 # xvfb-run. Usage: tools/screenshots.sh [folder]
 #        tools/screenshots.sh --gallery   (the README's few pictures, into docs/gallery/)
@@ -72,7 +72,10 @@ shot "panel-offer" 1 --skip-to accessories --show-panel offer
 shot "panel-coins" 1 --skip-to accessories --show-panel coins
 menu_shot "menu"
 menu_shot "menu-gate" --show-panel gate
+menu_shot "menu-gate-wrong" --show-panel gate-wrong
+menu_shot "menu-gate-locked" --show-panel gate-locked
 menu_shot "menu-corner" --show-panel corner
+menu_shot "menu-privacy" --show-panel privacy
 menu_shot "menu-album" --show-panel album
 MINI1=1 shot "minigames" 4
 MINI1=1 shot "minigame-1" 4 --skip-to minigame1 --autoplay

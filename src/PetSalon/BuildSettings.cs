@@ -3,8 +3,12 @@ namespace PetSalon;
 /// <summary>Every setting of the build in one place: the addresses the game opens and the values the scenes share.</summary>
 public static class BuildSettings
 {
-    /// <summary>The privacy-policy page, opened from the main menu.</summary>
-    public const string PrivacyPolicyPage = "https://petsalon.example.org/privacy";
+    /// <summary>
+    /// The privacy policy's page on the web, when the build was given one (dotnet build
+    /// -p:PrivacyPolicyPage=https://…); null otherwise, and the game shows only its own privacy
+    /// page. Only an absolute https address is taken.
+    /// </summary>
+    public static readonly string? PrivacyPolicyPage = WebAddress(Configured("PrivacyPolicyPage"));
 
     /// <summary>The maker's developer page ("more games").</summary>
     public const string DeveloperPage = "https://petsalon.example.org/games";
@@ -46,4 +50,17 @@ public static class BuildSettings
 
     public static readonly string[] RewardedInterstitialAdUnitIds =
         { "pet-salon/rewarded-interstitial/main", "pet-salon/rewarded-interstitial/backup" };
+
+    /// <summary>An address the build was given: taken only when it is an absolute https address.</summary>
+    public static string? WebAddress(string? value) =>
+        !string.IsNullOrWhiteSpace(value) && Uri.TryCreate(value.Trim(), UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0
+            ? uri.AbsoluteUri
+            : null;
+
+    private static string? Configured(string key)
+    {
+        foreach (var data in typeof(BuildSettings).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+            if (data is System.Reflection.AssemblyMetadataAttribute meta && meta.Key == key) return meta.Value;
+        return null;
+    }
 }

@@ -67,6 +67,7 @@ public static class GameLauncher
             Seed = settings.Seed,
             AnalyticsUnavailableReason = settings.AnalyticsUnavailableReason,
             ShippedArt = ShippedFiles.Art,
+            Locale = Corner.SystemLocale.Read(),
         };
         if (settings.Headless)
         {

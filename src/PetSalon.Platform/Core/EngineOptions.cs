@@ -33,6 +33,9 @@ public sealed class EngineOptions
     /// <summary>Answers whether the internet is reachable, in place of looking at the network (null looks); ignored when <see cref="Offline"/>.</summary>
     public Func<bool>? Reachability { get; init; }
 
+    /// <summary>The system's language as a locale name ("de_DE.UTF-8", "pt-BR"); null when unknown (tests: English).</summary>
+    public string? Locale { get; init; }
+
     /// <summary>Seed of the game's random numbers; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

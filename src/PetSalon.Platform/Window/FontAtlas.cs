@@ -14,6 +14,9 @@ internal sealed unsafe class FontAtlas
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>The characters the atlas holds (others are drawn as '?').</summary>
+    internal static int[] CodepointSet => Codepoints;
+
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private RasterImage? _image;
@@ -105,6 +108,8 @@ internal sealed unsafe class FontAtlas
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
+        // Beyond Latin-1, what the grown-ups' words in French and the others may use: œ Œ, curly quotes and apostrophes, dashes, the ellipsis.
+        list.AddRange(new[] { 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026 });
         return list.ToArray();
     }
 }

@@ -17,6 +17,8 @@ public static class CornerSettings
     public const string PlayedDayKey = "corner.playedDay";
     public const string GateWrongKey = "corner.gateWrongAnswers";
     public const string GateLockedUntilKey = "corner.gateLockedUntil";
+    public const string GateLocksKey = "corner.gateLocks";
+    public const string LanguageKey = "corner.language";
 
     /// <summary>Volumes go in tenths, 0 (silent) to 10 (full).</summary>
     public const int VolumeSteps = 10;
@@ -36,6 +38,17 @@ public static class CornerSettings
 
     /// <summary>Whether addresses that leave the game ask the gate's question first.</summary>
     public static bool ExitGate(Engine engine) => Read(engine, ExitGateKey, 1, v => v is 0 or 1) == 1;
+
+    /// <summary>How many lock-outs of the gate came one after another (0 to 3): the next one lasts longer.</summary>
+    public static int GateLocks(Engine engine) => Read(engine, GateLocksKey, 0, v => v is >= 0 and <= 3);
+
+    /// <summary>The language the grown-ups chose for their words: 1 to the number of languages (see <see cref="GrownUpText.All"/>); 0, the system's.</summary>
+    public static int Language(Engine engine) => Read(engine, LanguageKey, 0, v => v >= 0 && v <= GrownUpText.All.Length);
+
+    public static void SetLanguage(Engine engine, int language)
+    {
+        if (language >= 0 && language <= GrownUpText.All.Length) engine.Settings.SetInt(LanguageKey, language);
+    }
 
     public static void SetMusicVolume(Engine engine, int steps) => engine.Settings.SetInt(MusicVolumeKey, Math.Clamp(steps, 0, VolumeSteps));
 

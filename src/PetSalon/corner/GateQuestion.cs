@@ -1,60 +1,52 @@
+using System.Globalization;
 using PetSalon.Platform.Util;
 
 namespace PetSalon.Corner;
 
 /// <summary>
-/// One question of the parental gate: a number written in words, and four numbers written in
-/// digits to tap, one of them the right one. The wrong ones look like it (its digits swapped, the
-/// same tens, the same units), so guessing from the shapes of the digits does not help.
+/// One question of the parental gate: the sum of two numbers written in digits ("58 + 67"), whose
+/// answer always has three digits, typed on the gate's number pad. Digits read the same in every
+/// language; a grown-up adds two such numbers in a few seconds, while a child of three to seven
+/// neither adds them nor hits three digits by chance (one in a thousand for each answer typed).
 /// </summary>
 public sealed class GateQuestion
 {
-    public const int Choices = 4;
+    /// <summary>How many digits every answer has; the pad checks the answer when that many are typed.</summary>
+    public const int AnswerDigits = 3;
 
-    private GateQuestion(int answer, int[] numbers)
+    private const int Smallest = 51;
+    private const int Largest = 98;
+
+    private GateQuestion(int left, int right)
     {
-        Answer = answer;
-        Numbers = numbers;
+        Left = left;
+        Right = right;
+        Shown = string.Create(CultureInfo.InvariantCulture, $"{left} + {right} =");
     }
 
-    /// <summary>The number asked for.</summary>
-    public int Answer { get; }
+    public int Left { get; }
 
-    /// <summary>The four numbers offered, in the order they are shown; <see cref="Answer"/> is one of them.</summary>
-    public IReadOnlyList<int> Numbers { get; }
+    public int Right { get; }
 
-    /// <summary>Where the answer stands among <see cref="Numbers"/>.</summary>
-    public int AnswerIndex => Array.IndexOf((int[])Numbers, Answer);
+    /// <summary>The number to type: always from 110 to 196.</summary>
+    public int Answer => Left + Right;
 
-    /// <summary>"Tap the number seventeen".</summary>
-    public string Words => "Tap the number " + NumberWords.Of(Answer);
+    /// <summary>What the card shows: "58 + 67 =".</summary>
+    public string Shown { get; }
 
-    /// <summary>A new question; never the same answer as <paramref name="previous"/>.</summary>
+    /// <summary>
+    /// A new question, never with the same answer as <paramref name="previous"/>. Neither number
+    /// ends in 0 and the units always carry, so the sum cannot be read off digit by digit.
+    /// </summary>
     public static GateQuestion Make(GameRandom random, int previous = -1)
     {
-        int answer;
-        do answer = random.Range(12, 99);
-        while (answer == previous || answer % 10 == 0 || answer % 11 == 0);
-
-        var numbers = new List<int>(Choices) { answer };
-        int swapped = answer % 10 * 10 + answer / 10;
-        TryAdd(numbers, swapped);
-        TryAdd(numbers, answer / 10 * 10 + (answer % 10 + 1 + random.Range(0, 8)) % 10);
-        TryAdd(numbers, (answer / 10 + 1 + random.Range(0, 7)) % 9 * 10 + 10 + answer % 10);
-        while (numbers.Count < Choices) TryAdd(numbers, random.Range(11, 99));
-
-        // Shuffle, so the right one is anywhere.
-        var shown = numbers.ToArray();
-        for (int i = shown.Length - 1; i > 0; i--)
+        while (true)
         {
-            int j = random.Range(0, i + 1);
-            (shown[i], shown[j]) = (shown[j], shown[i]);
+            int left = random.Range(Smallest, Largest + 1);
+            int right = random.Range(Smallest, Largest + 1);
+            if (left % 10 == 0 || right % 10 == 0 || left % 10 + right % 10 < 10) continue;
+            if (left + right == previous) continue;
+            return new GateQuestion(left, right);
         }
-        return new GateQuestion(answer, shown);
-    }
-
-    private static void TryAdd(List<int> numbers, int n)
-    {
-        if (numbers.Count < Choices && n is >= 10 and <= 99 && !numbers.Contains(n)) numbers.Add(n);
     }
 }

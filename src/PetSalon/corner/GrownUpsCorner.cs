@@ -28,6 +28,15 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     public Graphic gateOn = null!, gateOff = null!;
     public SceneObject firstQuestion = null!, secondQuestion = null!;
 
+    /// <summary>Today's play against the limit.</summary>
+    public TextLabel played = null!;
+
+    /// <summary>The language of the grown-ups' words; a tap goes to the next one.</summary>
+    public Graphic language = null!;
+
+    private int _shownMinutes = -1, _shownLimit = -1;
+    private GrownUpText? _shownLanguage;
+
     private _SoundManager? Sound => _SoundManager.Instance;
 
     public bool IsOpen => panel.ActiveSelf;
@@ -45,6 +54,24 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         secondQuestion.SetActive(false);
         panel.SetActive(true);
         Refresh();
+    }
+
+    // While the corner is open, today's play time goes on counting (the words change once a minute).
+    protected override void OnFrame()
+    {
+        if (IsOpen) ShowPlayed();
+    }
+
+    private void ShowPlayed()
+    {
+        int minutes = PlayTimeKeeper.PlayedSeconds(Engine) / 60;
+        int limit = CornerSettings.PlayLimitMinutes(Engine);
+        var text = GrownUpText.Of(Engine);
+        if (minutes == _shownMinutes && limit == _shownLimit && text == _shownLanguage) return;
+        _shownMinutes = minutes;
+        _shownLimit = limit;
+        _shownLanguage = text;
+        played.Text = text.Played(minutes, limit);
     }
 
     public void Close()
@@ -89,10 +116,30 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         Refresh();
     }
 
+    /// <summary>Yes is a grown-up's answer even inside the corner: it asks the gate's question again first.</summary>
+    public void ConsentYes()
+    {
+        Sound?.playButtonAudio();
+        ParentalGate.Ask(Engine, () => Consent(true), always: true);
+    }
+
     public void Privacy()
     {
         Sound?.playButtonAudio();
-        Engine.Device.OpenAddress(BuildSettings.PrivacyPolicyPage);
+        // The corner is behind the gate already: the game's own page, with its way to the web when the build has one.
+        PrivacyPage.Show(Engine);
+    }
+
+    // ---- language ----
+
+    /// <summary>The next language the game speaks, kept under the corner's own key; every grown-up's word follows at once.</summary>
+    public void NextLanguage()
+    {
+        Sound?.playButtonAudio();
+        var all = GrownUpText.All;
+        int now = Array.IndexOf(all, GrownUpText.Of(Engine));
+        CornerSettings.SetLanguage(Engine, (now + 1) % all.Length + 1);
+        Engine.Log.Info("grown-ups' language: " + GrownUpText.Of(Engine).Code);
     }
 
     // ---- play ----
@@ -185,6 +232,7 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         bool gate = CornerSettings.ExitGate(Engine);
         gateOn.Color = gate ? ChipOn : ChipOff;
         gateOff.Color = gate ? ChipOff : ChipOn;
+        ShowPlayed();
     }
 
     private static void Bar(Graphic[] bar, int steps)

@@ -1,50 +1,74 @@
-using System.Globalization;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Input;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.UI;
 using PetSalon.Platform.Util;
+using PetSalon.Presentation;
 using PetSalon.Shell;
 
 namespace PetSalon.Corner;
 
 /// <summary>
-/// The parental gate: a question a reading grown-up answers at once and a small child cannot
-/// ("Tap the number seventeen" among four numbers in digits), new each time. The right tile lets
-/// the waiting action run; three wrong answers in a row close the gate for a minute, also across
-/// scenes and restarts (the lock is stored). The cross closes the gate and drops the action.
+/// The parental gate: a sum of two numbers in digits ("58 + 67 ="), answered on a number pad with
+/// three digits, new each time. A right answer lets the waiting action run; a wrong one shakes the
+/// pad, clears it and asks a new sum. Two wrong answers in a row close the gate, for a minute the
+/// first time, then 5, then 15 minutes, also across scenes and restarts (the lock is stored); the
+/// lengths start again from a minute once the gate is passed, or an hour after the last lock ended.
+/// The cross closes the gate and drops the action.
 /// </summary>
 public sealed class ParentalGate : Component, IBackKeyTaker
 {
-    public const int WrongAnswersAllowed = 3;
-    public static readonly TimeSpan LockTime = TimeSpan.FromMinutes(1);
+    public const int WrongAnswersAllowed = 2;
+
+    /// <summary>How long the first, second and every later lock-out in a row lasts.</summary>
+    public static readonly TimeSpan[] LockTimes = { TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15) };
+
+    /// <summary>After this long without a lock-out, the next one is a minute again.</summary>
+    public static readonly TimeSpan LockMemory = TimeSpan.FromHours(1);
 
     private static readonly DateTime Epoch = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static readonly string[] SecondsText = MakeSecondsText();
 
     /// <summary>The card over the screen, shown while the gate asks.</summary>
     public SceneObject card = null!;
 
-    /// <summary>The question and the four tiles, hidden while the gate is locked.</summary>
+    /// <summary>The sum, the answer's boxes and the pad, hidden while the gate is locked.</summary>
     public SceneObject asking = null!;
     public TextLabel question = null!;
-    public Button[] tiles = Array.Empty<Button>();
-    public TextLabel[] tileNumbers = Array.Empty<TextLabel>();
 
-    /// <summary>The closed padlock and the seconds still to wait.</summary>
+    /// <summary>The digits typed so far, one box each.</summary>
+    public TextLabel[] typed = Array.Empty<TextLabel>();
+    public Image[] boxes = Array.Empty<Image>();
+
+    /// <summary>The pad's keys: <c>keys[d]</c> types the digit d.</summary>
+    public Button[] keys = Array.Empty<Button>();
+    public Button erase = null!;
+    public Shake shake = null!;
+
+    /// <summary>The closed padlock and how long is still to wait, in words.</summary>
     public SceneObject locked = null!;
-    public TextLabel countdown = null!;
+    public TextLabel lockedWords = null!;
+
+    public static readonly ColorF BoxEmpty = ColorF.FromBytes(0xe1, 0xeb, 0xf5);
+    public static readonly ColorF BoxWrong = ColorF.FromBytes(0xff, 0xc4, 0xbc);
+
+    internal static readonly string[] DigitText = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     // Its own numbers, so asking the gate never changes the game's own random sequence (a seeded run stays the same).
     private GameRandom? _random;
     private Action? _passed;
     private GateQuestion? _current;
-    private int _shownSeconds = -1;
+    private readonly int[] _digits = new int[GateQuestion.AnswerDigits];
+    private int _count;
+    private int _shownWait = -1;
+    private GrownUpText? _shownLanguage;
 
     /// <summary>The question now asked; null while the gate is closed or locked.</summary>
     public GateQuestion? Current => card.ActiveSelf && asking.ActiveSelf ? _current : null;
 
     public bool IsOpen => card.ActiveSelf;
+
+    /// <summary>How many digits are typed.</summary>
+    public int Typed => _count;
 
     /// <summary>
     /// Runs <paramref name="passed"/> behind the gate: at once when the grown-ups switched the gate
@@ -80,15 +104,36 @@ public sealed class ParentalGate : Component, IBackKeyTaker
         card.SetActive(false);
     }
 
-    /// <summary>Bound to the tiles, each with its place.</summary>
-    public void Answer(int tile)
+    /// <summary>Bound to the pad's keys, each with its digit. The answer is checked when its third digit is typed.</summary>
+    public void Key(int digit)
     {
-        if (_current == null || !asking.ActiveSelf || IsLocked()) return;
+        if (_current == null || !asking.ActiveSelf || IsLocked() || _count >= _digits.Length) return;
         _SoundManager.Instance?.playButtonAudio();
+        _digits[_count] = digit;
+        typed[_count].Text = DigitText[digit];
+        boxes[_count].Color = BoxEmpty;
+        _count++;
+        if (_count == _digits.Length) Check();
+    }
+
+    /// <summary>The erase key: takes back the last digit typed.</summary>
+    public void Erase()
+    {
+        if (_current == null || !asking.ActiveSelf || _count == 0) return;
+        _SoundManager.Instance?.playButtonAudio();
+        _count--;
+        typed[_count].Text = "";
+    }
+
+    private void Check()
+    {
+        int answer = 0;
+        for (int i = 0; i < _count; i++) answer = answer * 10 + _digits[i];
         var store = Engine.Settings;
-        if (tile == _current.AnswerIndex)
+        if (answer == _current!.Answer)
         {
             store.SetInt(CornerSettings.GateWrongKey, 0);
+            store.SetInt(CornerSettings.GateLocksKey, 0);
             var passed = _passed;
             _passed = null;
             card.SetActive(false);
@@ -100,24 +145,42 @@ public sealed class ParentalGate : Component, IBackKeyTaker
         if (wrong >= WrongAnswersAllowed)
         {
             store.SetInt(CornerSettings.GateWrongKey, 0);
-            store.SetInt(CornerSettings.GateLockedUntilKey, ToStored(Engine.Clock.UtcNow + LockTime));
-            Engine.Log.Info("parental gate closed for a minute after three wrong answers");
-            ShowLocked();
+            Lock();
             return;
         }
         store.SetInt(CornerSettings.GateWrongKey, wrong);
-        NewQuestion();
+        shake.Play();
+        NewQuestion(wrongBoxes: true);
     }
 
-    /// <summary>Whether three wrong answers closed the gate less than a minute ago.</summary>
-    public bool IsLocked()
+    private void Lock()
+    {
+        var store = Engine.Settings;
+        var now = Engine.Clock.UtcNow;
+        int locks = CornerSettings.GateLocks(Engine);
+        int until = store.GetInt(CornerSettings.GateLockedUntilKey);
+        // A lock-out long ago is forgotten: the next one is short again.
+        if (until <= 0 || now - FromStored(until) > LockMemory) locks = 0;
+        locks = Math.Min(locks + 1, LockTimes.Length);
+        var length = LockTimes[locks - 1];
+        store.SetInt(CornerSettings.GateLocksKey, locks);
+        store.SetInt(CornerSettings.GateLockedUntilKey, ToStored(now + length));
+        Engine.Log.Info($"parental gate closed for {length.TotalMinutes:0} min after {WrongAnswersAllowed} wrong answers");
+        ShowLocked();
+    }
+
+    /// <summary>The time still to wait before the gate asks again; zero when it is not locked.</summary>
+    public TimeSpan LockLeft()
     {
         int until = Engine.Settings.GetInt(CornerSettings.GateLockedUntilKey);
-        if (until <= 0) return false;
-        double left = (FromStored(until) - Engine.Clock.UtcNow).TotalSeconds;
-        // A lock further away than its own length comes from a clock set back or an edited file.
-        return left > 0 && left <= LockTime.TotalSeconds;
+        if (until <= 0) return TimeSpan.Zero;
+        var left = FromStored(until) - Engine.Clock.UtcNow;
+        // A lock further away than the longest lock comes from a clock set back or an edited file.
+        return left > TimeSpan.Zero && left <= LockTimes[^1] ? left : TimeSpan.Zero;
     }
+
+    /// <summary>Whether wrong answers closed the gate and the time is not up yet.</summary>
+    public bool IsLocked() => LockLeft() > TimeSpan.Zero;
 
     // The back key closes the gate without letting through, before what is under it sees the key.
     public bool TakeBack()
@@ -130,26 +193,33 @@ public sealed class ParentalGate : Component, IBackKeyTaker
     protected override void OnFrame()
     {
         if (!card.ActiveSelf || !locked.ActiveSelf) return;
-        if (!IsLocked())
+        var left = LockLeft();
+        if (left <= TimeSpan.Zero)
         {
             NewQuestion();
             return;
         }
-        int until = Engine.Settings.GetInt(CornerSettings.GateLockedUntilKey);
-        int seconds = (int)Math.Ceiling((FromStored(until) - Engine.Clock.UtcNow).TotalSeconds);
-        seconds = Math.Clamp(seconds, 0, SecondsText.Length - 1);
-        if (seconds == _shownSeconds) return;
-        _shownSeconds = seconds;
-        countdown.Text = SecondsText[seconds];
+        int seconds = (int)Math.Ceiling(left.TotalSeconds);
+        // Under a minute the seconds are counted; above it, whole minutes (rounded up).
+        int wait = seconds < 60 ? seconds : 1000 + (seconds + 59) / 60;
+        var text = GrownUpText.Of(Engine);
+        if (wait == _shownWait && text == _shownLanguage) return;
+        _shownWait = wait;
+        _shownLanguage = text;
+        lockedWords.Text = seconds < 60 ? text.TryAgainSeconds(seconds) : text.TryAgainMinutes((seconds + 59) / 60);
     }
 
-    private void NewQuestion()
+    private void NewQuestion(bool wrongBoxes = false)
     {
         _random ??= new GameRandom(Engine.Options.Seed is int seed ? seed ^ 0x6a7e : null);
         _current = GateQuestion.Make(_random, _current?.Answer ?? -1);
-        question.Text = _current.Words;
-        for (int i = 0; i < tileNumbers.Length; i++)
-            tileNumbers[i].Text = _current.Numbers[i].ToString(CultureInfo.InvariantCulture);
+        question.Text = _current.Shown;
+        _count = 0;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            typed[i].Text = "";
+            boxes[i].Color = wrongBoxes ? BoxWrong : BoxEmpty;
+        }
         locked.SetActive(false);
         asking.SetActive(true);
     }
@@ -158,17 +228,11 @@ public sealed class ParentalGate : Component, IBackKeyTaker
     {
         asking.SetActive(false);
         locked.SetActive(true);
-        _shownSeconds = -1;
+        _shownWait = -1;
+        OnFrame();
     }
 
     private static int ToStored(DateTime utc) => (int)Math.Clamp((utc - Epoch).TotalSeconds, 0, int.MaxValue);
 
     private static DateTime FromStored(int seconds) => Epoch.AddSeconds(seconds);
-
-    private static string[] MakeSecondsText()
-    {
-        var text = new string[(int)LockTime.TotalSeconds + 1];
-        for (int i = 0; i < text.Length; i++) text[i] = i.ToString(CultureInfo.InvariantCulture);
-        return text;
-    }
 }

@@ -34,6 +34,15 @@ public sealed class PlayTimeKeeper : PersistentSingleton<PlayTimeKeeper>
         }
     }
 
+    /// <summary>Seconds played today, from the keeper when it runs, otherwise as stored.</summary>
+    public static int PlayedSeconds(Engine engine)
+    {
+        var keeper = Instance;
+        if (keeper != null && keeper.Engine == engine) return keeper.PlayedToday;
+        var store = engine.Settings;
+        return store.GetInt(CornerSettings.PlayedDayKey) == LocalDay(engine) ? Math.Max(0, store.GetInt(CornerSettings.PlayedSecondsKey)) : 0;
+    }
+
     /// <summary>Whether today's play has reached the limit (never, when there is none).</summary>
     public static bool LimitReached(Engine engine)
     {

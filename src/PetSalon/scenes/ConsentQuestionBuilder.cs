@@ -21,37 +21,38 @@ internal static class ConsentQuestionBuilder
     {
         var panel = ShellParts.Panel(kit, root, "TermsPanel", "consent-card", SceneKit.At(640, 360), 10);
 
-        var title = kit.Label("title", panel, SceneKit.At(640, 92), "For grown-ups", 40, new System.Numerics.Vector2(560, 56), ColorF.White, 3);
+        var title = kit.Label("title", panel, SceneKit.At(640, 92), "", 40, new System.Numerics.Vector2(560, 56), ColorF.White, 3);
         title.OutlineWidth = 4f;
+        ShellParts.Local(title, t => t.ForGrownUps);
 
-        ShellParts.Words(kit, "adverts", panel, 340, 350, "This free game\nshows adverts.", 25, 300, 3);
-        ShellParts.Words(kit, "children", panel, 640, 350, "Adverts are never\npersonalised\nfor children.", 25, 300, 3);
-        ShellParts.Words(kit, "question", panel, 940, 350, "May the adverts use\nthis device's\nadvertising ID?", 25, 300, 3);
+        ShellParts.Words(kit, "adverts", panel, 340, 350, t => t.ConsentAdverts, 25, 300, 3);
+        ShellParts.Words(kit, "children", panel, 640, 350, t => t.ConsentChildren, 25, 300, 3);
+        ShellParts.Words(kit, "question", panel, 940, 350, t => t.ConsentQuestion, 25, 300, 3);
 
-        var yes = kit.Button("yes", "btn-yes", panel, SceneKit.At(560, 482), splash.OnClickYes, 3);
-        ShellParts.Pulse(kit, yes.Owner, 0.06f, 0.6f, 0f);
-        kit.Button("no", "btn-no", panel, SceneKit.At(720, 482), splash.OnClickNo, 3);
-        ShellParts.Words(kit, "yesWord", panel, 560, 558, "Yes", 26, 140, 3);
-        ShellParts.Words(kit, "noWord", panel, 720, 558, "No", 26, 140, 3);
+        // Letting the adverts use the advertising ID is a grown-up's choice: Yes asks the gate's
+        // question first and is stored only once it is answered. No is answered at once.
+        var engine = kit.Engine;
+        kit.Button("yes", "btn-yes", panel, SceneKit.At(560, 482), () => Corner.ParentalGate.Ask(engine, splash.OnClickYes, always: true), 3);
+        var no = kit.Button("no", "btn-no", panel, SceneKit.At(720, 482), splash.OnClickNo, 3);
+        ShellParts.Pulse(kit, no.Owner, 0.06f, 0.6f, 0f);
+        ShellParts.Words(kit, "yesWord", panel, 560, 558, t => t.Yes, 26, 140, 3);
+        ShellParts.Words(kit, "noWord", panel, 720, 558, t => t.No, 26, 140, 3);
 
-        ShellParts.Words(kit, "answer", panel, 640, 594, "Your answer only decides the advertising ID.", 20, 700, 3);
+        ShellParts.Words(kit, "answer", panel, 640, 594, t => t.ConsentAnswer, 20, 700, 3);
         var link = kit.Empty("privacyLink", panel, SceneKit.At(640, 624));
-        link.AddComponent<LinkTextLabel>(t =>
+        var linkText = link.AddComponent<LinkTextLabel>(t =>
         {
-            t.Text = "<link=\"" + PrivacyLink + "\">Privacy policy</link>";
             t.FontSize = 20f;
             t.Size = new System.Numerics.Vector2(3f, 0.3f);
             t.Color = LinkBlue;
             t.SortingOrder = 3;
         });
-        var href = link.AddComponent<HrefManager>(h => h.hyperLinkDetails.Add(new HyperLinkDetails
-        {
-            hyperlinkName = PrivacyLink,
-            hyperlinkURL = BuildSettings.PrivacyPolicyPage,
-        }));
-        // The words are small, for the grown-up; a finger gets a 300 x 96 px zone over them that opens the same link.
+        ShellParts.Local(linkText, t => "<link=\"" + PrivacyLink + "\">" + t.PrivacyPolicy + "</link>");
+        // The game's own privacy page, behind the gate (it may lead to the web).
+        link.GetComponent<LinkTextLabel>()!.LinkClicked += _ => Corner.PrivacyPage.AskAndShow(engine);
+        // The words are small, for the grown-up; a finger gets a 300 x 96 px zone over them that opens the same page.
         var zone = kit.Rect("privacyZone", link, System.Numerics.Vector3.Zero, new System.Numerics.Vector2(300, 96), ColorF.Clear, 4, blocksPointer: true);
-        zone.AddComponent<Button>(b => b.PressedScale = 1f).OnClick.Add(() => href.OnHrefClick(PrivacyLink));
+        zone.AddComponent<Button>(b => b.PressedScale = 1f).OnClick.Add(() => Corner.PrivacyPage.AskAndShow(engine));
         return panel;
     }
 }

@@ -102,4 +102,20 @@ internal static class ShellParts
         label.OutlineWidth = 0f;
         return label;
     }
+
+    /// <summary>Words for grown-ups in their language, following a change of it in the corner.</summary>
+    public static TextLabel Words(SceneKit kit, string name, SceneObject parent, float x, float y, Func<Corner.GrownUpText, string> words, float size, float widthPx, int order) =>
+        Local(Words(kit, name, parent, x, y, words(Corner.GrownUpText.Of(kit.Engine)), size, widthPx, order), words);
+
+    /// <summary>Keeps a label's words in the grown-up's language.</summary>
+    public static TextLabel Local(TextLabel label, Func<Corner.GrownUpText, string> words)
+    {
+        label.Text = words(Corner.GrownUpText.Of(label.Owner.Engine));
+        label.Owner.AddComponent<Corner.LocalText>(l =>
+        {
+            l.label = label;
+            l.words = words;
+        });
+        return label;
+    }
 }

@@ -41,7 +41,12 @@ public sealed class MainMenuHandler : Component
         Engine.Scenes.Load(BuildSettings.SalonScene);
     }
 
-    public void privacylink() => Engine.Device.OpenAddress(BuildSettings.PrivacyPolicyPage);
+    /// <summary>The privacy policy on the web when the build has its address, otherwise the game's own privacy page.</summary>
+    public void privacylink()
+    {
+        if (BuildSettings.PrivacyPolicyPage is { } address) Engine.Device.OpenAddress(address);
+        else Corner.PrivacyPage.Show(Engine);
+    }
 
     public void moreGames()
     {

@@ -7,9 +7,9 @@ using PetSalon.Salon;
 namespace PetSalon.Shell;
 
 /// <summary>
-/// Knows what a child (with a grown-up for the first question) does on the screens before the
-/// salon: answers the consent question, waits the splash out, presses Play and picks a pet, a
-/// different one each visit.
+/// Knows what a child does on the screens before the salon: answers the consent question with No
+/// (Yes is a grown-up's, behind the parental gate), closes a gate that a stray tap opened, waits
+/// the splash out, presses Play and picks a pet, a different one each visit.
 /// </summary>
 public static class ShellGuide
 {
@@ -21,7 +21,8 @@ public static class ShellGuide
         {
             case BuildSettings.SplashScene:
                 var splash = engine.FindFirst<SplashManage>();
-                if (splash != null && splash.TermsPanel.ActiveInHierarchy) return TapChild(engine, splash.TermsPanel, "yes");
+                // The child answers No, which needs no grown-up (Yes asks the parental gate first).
+                if (splash != null && splash.TermsPanel.ActiveInHierarchy) return TapChild(engine, splash.TermsPanel, "no");
                 return GuideStep.Wait("splash");
             case BuildSettings.MainMenuScene:
                 var exit = engine.FindFirst<ExitScript>();
@@ -42,12 +43,18 @@ public static class ShellGuide
     }
 
     /// <summary>
-    /// Whether an advert, or the ad manager's loading screen around one, covers the game: nothing
-    /// under it can be pressed, and the adverts close by themselves.
+    /// Whether an advert, or the ad manager's loading screen around one, or the parental gate covers
+    /// the game: nothing under it can be pressed. The adverts close by themselves; a child closes
+    /// the gate with its cross.
     /// </summary>
     public static bool Covering(Engine engine, out GuideStep step)
     {
         step = default;
+        if (engine.FindFirst<Corner.ParentalGate>() is { IsOpen: true } gate && gate.card.FindChild("close") is { ActiveInHierarchy: true } cross)
+        {
+            step = new GuideStep(GuideMove.Tap, CameraView.WorldToScreen(cross.Position, Vector3.Zero, DesignView.DefaultOrthographicSize), what: "close gate");
+            return true;
+        }
         if (!Covered(engine)) return false;
         // A child closes an advert with its cross as soon as it shows.
         var close = engine.Ads.Advert?.CloseButton;

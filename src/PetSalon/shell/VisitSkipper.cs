@@ -13,10 +13,10 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "corner", "album" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "gate-wrong", "gate-locked", "corner", "privacy", "album" };
 
     /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
-    public static bool IsMenuPanel(string? panel) => panel is "gate" or "corner" or "album";
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "gate-wrong" or "gate-locked" or "corner" or "privacy" or "album";
 
     public static void ShowPanel(Engine engine, string panel)
     {
@@ -25,6 +25,21 @@ public static class VisitSkipper
         {
             case "gate":
                 Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                return;
+            case "gate-wrong":
+            case "gate-locked":
+                // One wrong answer (the pad shakes), or as many as close the gate.
+                Corner.ParentalGate.Ask(engine, () => { }, always: true);
+                var gate = engine.FindFirst<Corner.ParentalGate>()!;
+                int times = panel == "gate-wrong" ? 1 : Corner.ParentalGate.WrongAnswersAllowed;
+                for (int i = 0; i < times && gate.Current is { } asked; i++)
+                {
+                    int wrong = asked.Answer == 999 ? 998 : asked.Answer + 1;
+                    foreach (char digit in wrong.ToString(System.Globalization.CultureInfo.InvariantCulture)) gate.Key(digit - '0');
+                }
+                return;
+            case "privacy":
+                Corner.PrivacyPage.Show(engine);
                 return;
             case "album":
                 var book = engine.FindFirst<Album.AlbumBook>();

@@ -13,7 +13,7 @@ public class CornerAllocationTests
         var clock = new ManualClock();
         using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock, beforeLoad: e => CornerSettings.SetPlayLimit(e, 30));
         f.Tap("MainMenu/padlock");
-        for (int i = 0; i < 3; i++) GateAnswers.AnswerWrong(f.Host);
+        for (int i = 0; i < ParentalGate.WrongAnswersAllowed; i++) GateAnswers.AnswerWrong(f.Host);
         var gate = GateAnswers.Gate(f.Engine);
         Assert.True(gate.locked.ActiveInHierarchy);
         for (int i = 0; i < 60; i++)
@@ -29,6 +29,6 @@ public class CornerAllocationTests
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 240.0;
         Assert.True(bytes < 1, $"{bytes:0.0} bytes a frame");
-        Assert.True(gate.asking.ActiveInHierarchy || gate.countdown.Text != "60");
+        Assert.True(gate.asking.ActiveInHierarchy || gate.lockedWords.Text != "Try again in 1 minute");
     }
 }

@@ -61,20 +61,52 @@ public class CornerTests
         var ads = AdsManagerWrapper.Instance!;
         Assert.Equal(!consent, ads.Consent);
         f.Tap("MainMenu/corner/" + chip);
+        if (consent)
+        {
+            // Yes asks the gate again, even in the corner; nothing changes until it is answered.
+            Assert.True(GateAnswers.Asking(f.Engine));
+            Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+            GateAnswers.AnswerRight(f.Host);
+        }
         Assert.Equal(stored, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
         Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.TermsShown));
         // As at the first start: the ad manager takes the answer 2 s later.
         Assert.Equal(!consent, ads.Consent);
         f.Host.RunSeconds(2.1);
         Assert.Equal(consent, ads.Consent);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.True(corner.IsOpen);
+        Assert.Equal(GrownUpsCorner.ChipOn, (consent ? corner.consentYes : corner.consentNo).Color);
     }
 
     [Fact]
-    public void The_privacy_policy_and_the_photos_folder_open_from_the_corner_without_a_second_question()
+    public void A_yes_in_the_corner_whose_gate_is_closed_changes_nothing()
+    {
+        using var f = OpenCorner();
+        var ads = AdsManagerWrapper.Instance!;
+        f.Tap("MainMenu/corner/consentYes");
+        f.Tap("ParentalGate/gate/close");
+        f.Host.RunSeconds(2.1);
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+        Assert.False(ads.Consent);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.True(corner.IsOpen);
+        Assert.Equal(GrownUpsCorner.ChipOn, corner.consentNo.Color);
+    }
+
+    [Fact]
+    public void The_privacy_page_and_the_photos_folder_open_from_the_corner_without_a_second_question()
     {
         using var f = OpenCorner();
         f.Tap("MainMenu/corner/privacy");
-        Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
+        var page = f.Engine.FindFirst<PrivacyPage>()!;
+        Assert.True(page.IsOpen);
+        // This build has no address on the web: the game's own page, and no way out of it.
+        Assert.Null(page.online);
+        Assert.Empty(f.Host.Addresses);
+        f.Tap("PrivacyPage/privacy/close");
+        Assert.False(page.IsOpen);
+        Assert.True(f.Engine.FindFirst<GrownUpsCorner>()!.IsOpen);
         f.Tap("MainMenu/corner/photos");
         string folder = Path.Combine(f.DataDir, "album");
         Assert.Equal(new[] { Path.GetFullPath(folder) }, f.Host.Folders);
@@ -124,5 +156,33 @@ public class CornerTests
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(f.DataDir, "settings.json")));
         Assert.Equal(30, json.RootElement.GetProperty(CornerSettings.PlayLimitKey).GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty(CornerSettings.ExitGateKey).GetInt32());
+    }
+
+    [Theory]
+    [InlineData(30, "Today: 12 of 30 min")]
+    [InlineData(0, "Today: 12 min")]
+    public void The_corner_shows_todays_play_against_the_limit_the_version_and_no_folder_path(int limit, string words)
+    {
+        var clock = new Platform.Util.ManualClock();
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock, beforeLoad: e =>
+        {
+            CornerSettings.SetPlayLimit(e, limit);
+            e.Settings.SetInt(CornerSettings.PlayedDayKey, PlayTimeKeeper.LocalDay(e));
+            e.Settings.SetInt(CornerSettings.PlayedSecondsKey, 12 * 60 + 30);
+        });
+        f.Tap("MainMenu/padlock");
+        GateAnswers.AnswerRight(f.Host);
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.Equal(words, corner.played.Text);
+        // The count goes on while the corner is open.
+        f.Host.RunSeconds(31);
+        Assert.Equal(words.Replace("12", "13"), corner.played.Text);
+
+        var texts = new List<Platform.Rendering.TextLabel>();
+        f.Engine.FindAll(texts);
+        Assert.DoesNotContain(texts, t => t.Text.Contains(f.DataDir, StringComparison.Ordinal) || t.Text.Contains('/'));
+        var version = f.Find("MainMenu/corner/version").GetComponent<Platform.Rendering.TextLabel>()!;
+        Assert.Equal("Version " + GameVersion.Text, version.Text);
+        Assert.Matches(@"^\d+(\.\d+)+", GameVersion.Text);
     }
 }

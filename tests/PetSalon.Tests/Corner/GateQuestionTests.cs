@@ -3,41 +3,31 @@ using PetSalon.Platform.Util;
 
 namespace PetSalon.Tests.Corner;
 
-/// <summary>The gate's question: a number in words, four different numbers in digits, one of them the answer.</summary>
+/// <summary>The gate's question: a sum of two numbers in digits with a three-digit answer, new each time.</summary>
 public class GateQuestionTests
 {
-    [Theory]
-    [InlineData(0, "zero")]
-    [InlineData(13, "thirteen")]
-    [InlineData(17, "seventeen")]
-    [InlineData(20, "twenty")]
-    [InlineData(42, "forty-two")]
-    [InlineData(99, "ninety-nine")]
-    public void Numbers_are_written_out_in_words(int n, string words) => Assert.Equal(words, NumberWords.Of(n));
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void A_question_offers_four_different_numbers_with_the_answer_among_them_and_changes_each_time(int seed)
+    public void A_sum_carries_its_units_has_a_three_digit_answer_and_never_repeats_the_last_one(int seed)
     {
         var random = new GameRandom(seed);
         GateQuestion? previous = null;
-        var answersAt = new HashSet<int>();
-        for (int round = 0; round < 40; round++)
+        var answers = new HashSet<int>();
+        for (int round = 0; round < 200; round++)
         {
             var q = GateQuestion.Make(random, previous?.Answer ?? -1);
-            Assert.Equal(GateQuestion.Choices, q.Numbers.Distinct().Count());
-            Assert.All(q.Numbers, n => Assert.InRange(n, 10, 99));
-            Assert.Equal(q.Answer, q.Numbers[q.AnswerIndex]);
-            Assert.Equal("Tap the number " + NumberWords.Of(q.Answer), q.Words);
+            Assert.InRange(q.Answer, 100, 999);
+            Assert.True(q.Left % 10 + q.Right % 10 >= 10, q.Shown);
+            Assert.NotEqual(0, q.Left % 10);
+            Assert.NotEqual(0, q.Right % 10);
+            Assert.Equal($"{q.Left} + {q.Right} =", q.Shown);
             if (previous != null) Assert.NotEqual(previous.Answer, q.Answer);
-            answersAt.Add(q.AnswerIndex);
+            answers.Add(q.Answer);
             previous = q;
         }
-        // The right tile is not always in the same place.
-        Assert.True(answersAt.Count >= 3);
+        // Spread over the whole range, not a handful of sums a child could learn.
+        Assert.True(answers.Count >= 50, $"{answers.Count} different answers");
     }
 }

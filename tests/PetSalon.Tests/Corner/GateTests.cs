@@ -42,40 +42,106 @@ public class GateTests
     }
 
     [Fact]
-    public void Two_wrong_answers_ask_again_and_the_third_closes_the_gate_for_a_minute()
+    public void Digits_fill_the_boxes_the_erase_key_takes_the_last_back_and_only_the_third_digit_answers()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        f.Tap("MainMenu/padlock");
+        var gate = GateAnswers.Gate(f.Engine);
+        string answer = GateAnswers.RightAnswer(gate).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GateAnswers.TapKey(f.Host, answer[0] - '0');
+        GateAnswers.TapKey(f.Host, (answer[1] - '0' + 1) % 10);
+        Assert.Equal(new[] { answer[0].ToString(), ((answer[1] - '0' + 1) % 10).ToString(), "" }, gate.typed.Select(t => t.Text));
+        GateAnswers.TapErase(f.Host);
+        Assert.Equal(1, gate.Typed);
+        Assert.Equal("", gate.typed[1].Text);
+        GateAnswers.TapKey(f.Host, answer[1] - '0');
+        Assert.False(Corner(f).IsOpen);
+        GateAnswers.TapKey(f.Host, answer[2] - '0');
+        Assert.True(Corner(f).IsOpen);
+        Assert.Equal(0, f.Engine.Settings.GetInt(CornerSettings.GateWrongKey));
+    }
+
+    [Fact]
+    public void A_wrong_answer_shakes_the_pad_clears_it_and_asks_a_new_sum_the_second_closes_the_gate_for_a_minute()
     {
         var clock = new ManualClock();
         using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock);
         f.Tap("MainMenu/padlock");
         var gate = GateAnswers.Gate(f.Engine);
-        for (int i = 0; i < 2; i++)
-        {
-            string before = gate.question.Text;
-            GateAnswers.AnswerWrong(f.Host);
-            Assert.True(GateAnswers.Asking(f.Engine));
-            Assert.NotEqual(before, gate.question.Text);
-        }
+        string before = gate.question.Text;
+        var rest = gate.asking.LocalPosition;
+        GateAnswers.AnswerWrong(f.Host);
+        Assert.True(gate.shake.IsShaking);
+        Assert.NotEqual(rest, gate.asking.LocalPosition);
+        Assert.True(GateAnswers.Asking(f.Engine));
+        Assert.NotEqual(before, gate.question.Text);
+        Assert.All(gate.typed, t => Assert.Equal("", t.Text));
+        Assert.All(gate.boxes, b => Assert.Equal(ParentalGate.BoxWrong, b.Color));
+        f.Host.RunSeconds(0.6);
+        Assert.False(gate.shake.IsShaking);
+        Assert.Equal(rest, gate.asking.LocalPosition);
+
         GateAnswers.AnswerWrong(f.Host);
         Assert.True(gate.IsOpen);
         Assert.False(gate.asking.ActiveInHierarchy);
         Assert.True(gate.locked.ActiveInHierarchy);
-        Assert.Equal("60", gate.countdown.Text);
+        Assert.Equal("Try again in 1 minute", gate.lockedWords.Text);
+        Assert.Contains("parental gate closed for 1 min after 2 wrong answers", f.Host.LogLines);
 
-        // Tapping where the tiles were does nothing while it is closed, and the child cannot start over.
-        GateAnswers.TapTile(f.Host, gate, 0);
+        // Tapping where the keys were does nothing while it is closed, and the child cannot start over.
+        GateAnswers.TapKey(f.Host, 5);
         f.Tap("ParentalGate/gate/close");
         f.Tap("MainMenu/padlock");
         Assert.True(gate.locked.ActiveInHierarchy);
         clock.Advance(TimeSpan.FromSeconds(30));
         f.Host.Frame();
-        Assert.Equal("30", gate.countdown.Text);
+        Assert.Equal("Try again in 30 seconds", gate.lockedWords.Text);
+        clock.Advance(TimeSpan.FromSeconds(29));
+        f.Host.Frame();
+        Assert.Equal("Try again in 1 second", gate.lockedWords.Text);
         Assert.False(Corner(f).IsOpen);
 
-        clock.Advance(TimeSpan.FromSeconds(30.5));
+        clock.Advance(TimeSpan.FromSeconds(1.5));
         f.Host.Frame();
         Assert.True(GateAnswers.Asking(f.Engine));
+        Assert.All(gate.boxes, b => Assert.Equal(ParentalGate.BoxEmpty, b.Color));
         GateAnswers.AnswerRight(f.Host);
         Assert.True(Corner(f).IsOpen);
+    }
+
+    [Theory]
+    // Minutes of each lock-out, one after the other; "pass" answers right in between, "hour" waits an hour after a lock ends.
+    [InlineData("1 5 15 15")]
+    [InlineData("1 5 pass 1 5")]
+    [InlineData("1 5 hour 1")]
+    [InlineData("1 5 15 hour 1 5")]
+    public void Lock_outs_in_a_row_last_one_then_five_then_fifteen_minutes_until_the_gate_is_passed_or_an_hour_goes_by(string steps)
+    {
+        var clock = new ManualClock();
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock);
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "hour")
+            {
+                clock.Advance(ParentalGate.LockMemory + TimeSpan.FromSeconds(1));
+                continue;
+            }
+            f.Tap("MainMenu/padlock");
+            Assert.True(GateAnswers.Asking(f.Engine), "the gate is not asking before " + step);
+            if (step == "pass")
+            {
+                GateAnswers.AnswerRight(f.Host);
+                f.Tap("MainMenu/corner/close");
+                continue;
+            }
+            GateAnswers.AnswerWrong(f.Host);
+            GateAnswers.AnswerWrong(f.Host);
+            var left = GateAnswers.Gate(f.Engine).LockLeft();
+            Assert.Equal(int.Parse(step), (int)Math.Round(left.TotalMinutes));
+            clock.Advance(left + TimeSpan.FromSeconds(1));
+            f.Host.Frame();
+            f.Tap("ParentalGate/gate/close");
+        }
     }
 
     [Fact]
@@ -85,12 +151,10 @@ public class GateTests
         using var f = new ShellFixture(BuildSettings.MainMenuScene, clock: clock);
         f.Tap("MainMenu/padlock");
         GateAnswers.AnswerWrong(f.Host);
-        GateAnswers.AnswerWrong(f.Host);
         GateAnswers.AnswerRight(f.Host);
         f.Tap("MainMenu/corner/close");
-        // Two more wrong ones do not close it: the count began again.
+        // One more wrong one does not close it: the count began again.
         f.Tap("MainMenu/padlock");
-        GateAnswers.AnswerWrong(f.Host);
         GateAnswers.AnswerWrong(f.Host);
         Assert.True(GateAnswers.Asking(f.Engine));
         GateAnswers.AnswerWrong(f.Host);

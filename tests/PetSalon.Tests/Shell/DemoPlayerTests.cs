@@ -10,7 +10,19 @@ namespace PetSalon.Tests.Shell;
 public class DemoPlayerTests
 {
     [Fact]
-    public void From_the_first_start_the_player_answers_yes_presses_play_and_grooms_one_pet_after_the_other()
+    public void A_parental_gate_opened_by_a_stray_tap_on_yes_is_closed_with_its_cross_and_the_question_answered_no()
+    {
+        using var f = new ShellFixture();
+        f.Tap("Splash/TermsPanel/yes");
+        Assert.True(Corner.GateAnswers.Asking(f.Engine));
+        DemoPlayer.Create(f.Engine, withHand: false).Hurry();
+        Assert.True(f.Host.RunUntil(() => f.Scene == BuildSettings.MainMenuScene, 60), Stuck(f));
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent, -1));
+        Assert.DoesNotContain("parental gate passed", f.Host.LogLines);
+    }
+
+    [Fact]
+    public void From_the_first_start_the_player_answers_no_presses_play_and_grooms_one_pet_after_the_other()
     {
         using var f = new ShellFixture();
         DemoPlayer.Create(f.Engine, withHand: false).Hurry();
@@ -21,7 +33,8 @@ public class DemoPlayerTests
         };
 
         Assert.True(f.Host.RunUntil(() => f.Scene == BuildSettings.SalonScene, 60), Stuck(f));
-        Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
+        // A child answers the question itself with No: Yes is behind the parental gate.
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent, -1));
         Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.Mini1, -1));
         Assert.Equal(Pets.PoodleDog, f.Engine.Settings.GetInt(SettingKeys.CharacterIndex, -1));
         Assert.Equal(new[] { 0, 1, 2, 4 }, scenes);
@@ -60,7 +73,7 @@ public class DemoPlayerTests
         using var settings = JsonDocument.Parse(File.ReadAllBytes(data.File("settings.json")));
         var root = settings.RootElement;
         Assert.Equal(1, root.GetProperty(SettingKeys.TermsShown).GetInt32());
-        Assert.Equal(1, root.GetProperty(SettingKeys.UserConsent).GetInt32());
+        Assert.Equal(0, root.GetProperty(SettingKeys.UserConsent).GetInt32());
         Assert.Equal(Pets.PoodleDog, root.GetProperty(SettingKeys.CharacterIndex).GetInt32());
         Assert.Contains("Showing Banner", File.ReadAllText(data.File("game.log")));
     }

@@ -93,7 +93,6 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("MainMenu/privacy", BuildSettings.PrivacyPolicyPage, false)]
     [InlineData("MainMenu/moreGames", BuildSettings.DeveloperPage, true)]
     public void A_link_button_opens_its_address_behind_the_parental_gate(string button, string address, bool clicks)
     {
@@ -107,8 +106,20 @@ public class MainMenuTests
         int before = f.Host.Sounds.CountStarted(SoundNames.ButtonClick);
         GateAnswers.AnswerRight(f.Host);
         Assert.Equal(new[] { address }, f.Host.Addresses);
-        // Behind the gate the button does what it always did: the gate's own click, then the button's.
-        Assert.Equal(clicks ? 2 : 1, f.Host.Sounds.CountStarted(SoundNames.ButtonClick) - before);
+        // Behind the gate the button does what it always did: the pad's clicks (one a digit), then the button's.
+        Assert.Equal(PetSalon.Corner.GateQuestion.AnswerDigits + (clicks ? 1 : 0), f.Host.Sounds.CountStarted(SoundNames.ButtonClick) - before);
         Assert.Equal(BuildSettings.MainMenuScene, f.Scene);
+    }
+
+    [Fact]
+    public void The_privacy_button_shows_the_game_s_own_privacy_page_behind_the_gate_when_the_build_has_no_address()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        Assert.Null(BuildSettings.PrivacyPolicyPage);
+        f.Tap("MainMenu/privacy");
+        Assert.Null(f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>());
+        GateAnswers.AnswerRight(f.Host);
+        Assert.True(f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>()!.IsOpen);
+        Assert.Empty(f.Host.Addresses);
     }
 }

@@ -44,6 +44,17 @@ public class SplashTests
         using var f = new ShellFixture();
         f.Host.RunSeconds(3);
         f.Tap("Splash/TermsPanel/" + button);
+        if (button == "yes")
+        {
+            // Yes is a grown-up's answer: the gate asks first, and a grown-up may take a while over it.
+            Assert.True(Corner.GateAnswers.Asking(f.Engine));
+            f.Host.RunSeconds(25);
+            Assert.False(f.Engine.Settings.HasKey(SettingKeys.UserConsent));
+            Assert.False(f.Engine.Settings.HasKey(SettingKeys.TermsShown));
+            Assert.False(f.Engine.Ads.IsInitialized);
+            Assert.Equal(BuildSettings.SplashScene, f.Scene);
+            Corner.GateAnswers.AnswerRight(f.Host);
+        }
         double answeredAt = f.Engine.Time.UnscaledNow;
 
         // Stored in the frame of the tap: the ad manager, which reads the answer from the store
@@ -64,12 +75,48 @@ public class SplashTests
     }
 
     [Theory]
+    [InlineData("cross")]
+    [InlineData("back key")]
+    [InlineData("wrong answers")]
+    public void A_yes_whose_gate_is_not_passed_stores_nothing_and_the_question_can_still_be_answered(string how)
+    {
+        using var f = new ShellFixture();
+        f.Tap("Splash/TermsPanel/yes");
+        switch (how)
+        {
+            case "cross": f.Tap("ParentalGate/gate/close"); break;
+            case "back key": f.Host.PressBack(); break;
+            default:
+                for (int i = 0; i < PetSalon.Corner.ParentalGate.WrongAnswersAllowed; i++) Corner.GateAnswers.AnswerWrong(f.Host);
+                Assert.True(Corner.GateAnswers.Gate(f.Engine).locked.ActiveInHierarchy);
+                f.Tap("ParentalGate/gate/close");
+                break;
+        }
+        Assert.False(Corner.GateAnswers.Gate(f.Engine).IsOpen);
+        f.Host.RunSeconds(15);
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.UserConsent));
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.TermsShown));
+        Assert.False(f.Engine.Ads.IsInitialized);
+        Assert.True(f.Find("Splash/TermsPanel").ActiveInHierarchy);
+        Assert.Equal(BuildSettings.SplashScene, f.Scene);
+
+        // The question is still there: No is answered at once, and the splash goes on as usual.
+        f.Tap("Splash/TermsPanel/no");
+        Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent, -1));
+        Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.TermsShown));
+        double answeredAt = f.Engine.Time.UnscaledNow;
+        double menuAt = TimeWhen(f, () => f.Scene == BuildSettings.MainMenuScene);
+        Assert.InRange(menuAt - answeredAt, 12.0 - Frame, 12.0 + 2 * Frame);
+    }
+
+    [Theory]
     [InlineData("yes")]
     [InlineData("no")]
     public void Whatever_the_answer_every_advert_asked_for_is_non_personalised(string button)
     {
         using var f = new ShellFixture(online: true);
         f.Tap("Splash/TermsPanel/" + button);
+        if (button == "yes") Corner.GateAnswers.AnswerRight(f.Host);
         f.Host.RunSeconds(5);
 
         var withExtras = f.Engine.Ads.Loads.Where(l => l.Extras.Count > 0).ToList();
@@ -131,6 +178,8 @@ public class SplashTests
         f.Tap(privacy);
         Assert.True(f.Find("Splash/TermsPanel").ActiveInHierarchy);
         f.Tap("Splash/TermsPanel/yes");
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.UserConsent));
+        Corner.GateAnswers.AnswerRight(f.Host);
         Assert.Equal(1, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
         Assert.False(f.Find("Splash/TermsPanel").ActiveSelf);
 
@@ -145,11 +194,16 @@ public class SplashTests
         var link = f.Find("Splash/TermsPanel/privacyLink").GetComponent<Platform.UI.LinkTextLabel>()!;
         var (min, max) = link.CharacterScreenBounds(link.Links[0].Start + 2);
         f.Host.Tap((min + max) / 2);
-        Assert.Empty(f.Host.Addresses);
+        Assert.Null(f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>());
         Corner.GateAnswers.AnswerRight(f.Host);
 
-        Assert.Equal(new[] { BuildSettings.PrivacyPolicyPage }, f.Host.Addresses);
-        Assert.Contains("Click on the privacy", f.Host.LogLines);
+        var page = f.Engine.FindFirst<PetSalon.Corner.PrivacyPage>()!;
+        Assert.True(page.IsOpen);
+        Assert.Empty(f.Host.Addresses);
+        // Closed, the question is still there to answer, and the splash has not moved on meanwhile.
+        f.Host.PressBack();
+        Assert.False(page.IsOpen);
         Assert.True(f.Find("Splash/TermsPanel").ActiveInHierarchy);
+        Assert.False(f.Engine.Settings.HasKey(SettingKeys.TermsShown));
     }
 }

@@ -138,4 +138,41 @@ public class TouchTargetTests
         walk.Look("loading");
         walk.AssertClean();
     }
+
+    [Fact]
+    public void Every_key_of_the_parental_gate_asking_shaking_and_locked_is_big_enough_and_apart()
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var walk = new TouchWalk(f.Engine);
+        f.Tap("MainMenu/padlock");
+        f.Host.RunSeconds(0.5);
+        walk.Look("gate asking");
+        Corner.GateAnswers.TapKey(f.Host, 1);
+        walk.Look("gate, one digit typed");
+        Corner.GateAnswers.TapErase(f.Host);
+        Corner.GateAnswers.AnswerWrong(f.Host);
+        // The pad mid-shake: its keys move together, so nothing comes closer.
+        f.Host.Frames(3);
+        walk.Look("gate shaking after a wrong answer");
+        f.Host.RunSeconds(0.5);
+        Corner.GateAnswers.AnswerWrong(f.Host);
+        walk.Look("gate locked");
+        walk.AssertClean();
+        Assert.True(Corner.GateAnswers.Gate(f.Engine).locked.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_target_of_the_privacy_page_is_big_enough_and_apart(bool withAddress)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var page = PrivacyPageBuilder.Build(f.Engine, withAddress ? "https://example.com/privacy" : null);
+        page.panel.SetActive(true);
+        f.Host.RunSeconds(0.5);
+        var walk = new TouchWalk(f.Engine);
+        walk.Look("privacy page");
+        walk.AssertClean();
+        Assert.Equal(withAddress, page.online != null);
+    }
 }

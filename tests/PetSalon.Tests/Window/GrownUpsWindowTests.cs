@@ -36,16 +36,25 @@ public sealed class GrownUpsWindowTests
         GrownUpsCorner Corner() => engine.FindFirst<GrownUpsCorner>()!;
 
         bool askedFirst = false;
-        var hand = new MouseHand()
-            .Click(() => (212, 72), () => GateAnswers.Asking(engine))
-            // The grown-up reads the question on the card and taps the tile with that number.
-            .Click(() =>
+        string answer = "";
+        var hand = new MouseHand().Click(() => (212, 72), () => GateAnswers.Asking(engine));
+        // The grown-up reads the sum on the card and types its three digits on the pad.
+        for (int i = 0; i < GateQuestion.AnswerDigits; i++)
+        {
+            int place = i;
+            hand.Click(() =>
             {
-                askedFirst = !Corner().IsOpen;
                 var gate = GateAnswers.Gate(engine);
-                return (ParentalGateBuilder.TileX[GateAnswers.RightTile(gate)], ParentalGateBuilder.TileY);
-            }, () => Corner().IsOpen);
-        var host = Window(engine, 400);
+                if (place == 0)
+                {
+                    askedFirst = !Corner().IsOpen;
+                    answer = GateAnswers.RightAnswer(gate).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+                var key = ParentalGateBuilder.KeyAt(answer[place] - '0');
+                return (key.X, key.Y);
+            }, () => place == GateQuestion.AnswerDigits - 1 ? Corner().IsOpen : GateAnswers.Gate(engine).Typed == place + 1);
+        }
+        var host = Window(engine, 600);
         host.FrameShown = frame =>
         {
             hand.Frame(frame);
