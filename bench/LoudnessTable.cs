@@ -10,11 +10,13 @@ namespace PetSalon.Bench;
 /// Plays every sound the way the game asks for it, through the sound service of a headless game
 /// whose recorder mixes what it hears, and prints how loud each one comes out: a one-shot by its
 /// loudest 400 ms (LUFS-M), a held tool (one start a physics step for two seconds) and the music by
-/// their integrated loudness (LUFS-I). The peak is of the mix; "6k+" the share of energy above 6 kHz.
+/// their integrated loudness (LUFS-I). Every take of a sound has a row of its own, played as it was made
+/// (the pitch and level changes of the game's starts left out). "dBTP" is the true peak of the mix; "6k+"
+/// the share of energy above 6 kHz.
 /// </summary>
 internal static class LoudnessTable
 {
-    private enum Kind { Effect, Music, Other }
+    private enum Kind { Effect, Music, Pet, Other }
 
     private const double Step = 0.02;
 
@@ -26,8 +28,9 @@ internal static class LoudnessTable
         host.Frame();
         var sm = _SoundManager.Instance!;
 
-        Console.WriteLine($"{"sound",-22} {"played as",-30} {"LUFS",7} {"peak",6} {"6k+",6}");
+        Console.WriteLine($"{"sound",-24} {"played as",-30} {"LUFS",7} {"dBTP",6} {"6k+",6}");
         var effects = new List<(string Name, double Lufs)>();
+        var pet = new List<(string Name, double Lufs)>();
         double music = 0;
         int musicRows = 0;
         void Row(string name, string how, Kind kind, bool integrated, double seconds, Action<HeadlessHost, double> play, double fps = 60)
@@ -48,40 +51,62 @@ internal static class LoudnessTable
             // A held sound is measured once it is steady: from 0.2 s to the end of the hold.
             var steady = integrated ? capture.Slice(from + (long)(0.2 * capture.SampleRate), from + (long)(seconds * capture.SampleRate)) : heard;
             double lufs = integrated ? Loudness.Integrated(steady, capture.SampleRate) : Loudness.MomentaryMax(heard, capture.SampleRate);
-            float peak = 0f;
-            foreach (var s in heard) peak = MathF.Max(peak, MathF.Abs(s));
-            Console.WriteLine($"{name,-22} {how,-30} {lufs,7:0.0} {peak,6:0.000} {100 * Loudness.ShareAbove(heard, capture.SampleRate, 6000),5:0.0}%");
+            Console.WriteLine($"{name,-24} {how,-30} {lufs,7:0.0} {Loudness.TruePeak(heard),6:0.0} {100 * Loudness.ShareAbove(heard, capture.SampleRate, 6000),5:0.0}%");
             if (kind == Kind.Effect) effects.Add((name, lufs));
+            if (kind == Kind.Pet) pet.Add((name, lufs));
             if (kind == Kind.Music) { music += lufs; musicRows++; }
             host.FrameTime = 1f / 60f;
         }
 
-        void Held(int slot, double fps)
+        var mixer = host.Sounds.Mixer!;
+        int water = sm.waterAudioSource.SourceId;
+        string Take(AudioClip clip, int k) => clip.TakeCount > 1 ? $" take {k + 1}/{clip.TakeCount}" : "";
+
+        void Held(int slot, double fps, int take)
         {
             double due = 0;
-            Row($"{SoundNames.Effects[slot]} ({slot})", $"held 2 s, a start a step, {fps:0} fps", fps == 60 ? Kind.Effect : Kind.Other, true, 2.0, (h, t) =>
+            var clip = sm.allFX[slot];
+            Row($"{clip.Name} ({slot}){Take(clip, take)}", $"held 2 s, a start a step, {fps:0} fps", fps == 60 ? Kind.Effect : Kind.Other, true, 2.0, (h, t) =>
             {
                 due += h.FrameTime;
-                for (; due >= Step; due -= Step) sm.playSingleAudio(slot);
+                for (; due >= Step; due -= Step) mixer.PlayOneShot(water, clip, sm.waterAudioSource.Volume, new SoundTake(take, 0f, 0f));
             }, fps);
         }
 
-        foreach (int slot in new[] { 0, 1, 8, 10 })
+        void Once(string name, AudioClip clip, Kind kind)
         {
-            Held(slot, 60);
-            Held(slot, 50);
+            for (int k = 0; k < clip.TakeCount; k++)
+            {
+                int take = k;
+                Row(name + Take(clip, take), "once", kind, false, 0.05, (h, t) => { if (t == 0) mixer.PlayOneShot(water, clip, 1f, new SoundTake(take, 0f, 0f)); });
+                host.RunSeconds(0.3); // past the clip's shortest gap between two starts
+            }
         }
+
+        foreach (int slot in new[] { 0, 1, 8, 10 })
+            for (int k = 0; k < sm.allFX[slot].TakeCount; k++)
+            {
+                Held(slot, 60, k);
+                if (k == 0) Held(slot, 50, k);
+            }
         foreach (int slot in new[] { 2, 3, 4, 5, 6, 7, 11 })
-            Row($"{SoundNames.Effects[slot]} ({slot})", "once", Kind.Effect, false, 0.05, (h, t) => { if (t == 0) sm.playSingleAudio(slot); });
-        Row(SoundNames.ButtonClick, "once", Kind.Effect, false, 0.05, (h, t) => { if (t == 0) sm.playButtonAudio(); });
+            Once($"{SoundNames.Effects[slot]} ({slot})", sm.allFX[slot], Kind.Effect);
+        Once(SoundNames.ButtonClick, sm.btnSound!, Kind.Effect);
+        var pets = PetSounds.Shared;
+        foreach (var clip in new[] { pets.PantClip, pets.PurrClip, pets.BleatClip, pets.ShutterClip, pets.CheerClip, pets.GoodnightClip })
+            Once(clip.Name, clip, Kind.Pet);
         Row("3 x BubblePop (7)", "three in one frame", Kind.Other, false, 0.05, (h, t) =>
         {
             if (t > 0) return;
-            for (int i = 0; i < 3; i++) sm.playSingleAudio(7);
+            for (int i = 0; i < 3; i++) sm.playSingleAudio(SoundEffect.BubblePop);
         });
         Row(SoundNames.WaterLoop, "playWaterSound, 5 s", Kind.Other, true, 5, (h, t) => { if (t == 0) sm.playWaterSound(); });
-        Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(0); });
-        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(1); });
+        const int splash = 9999;
+        Row(SoundNames.SplashAmbience, "the splash's loop, 20 s", Kind.Other, true, 20, (h, t) => { if (t == 0) mixer.Play(splash, GameSounds.Shared.SplashAmbience, true, 1f); });
+        mixer.Stop(splash);
+        host.RunSeconds(1.5);
+        Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Menus); });
+        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Salon); });
 
         effects.Sort((a, b) => a.Lufs.CompareTo(b.Lufs));
         double mean = 0;
@@ -93,5 +118,7 @@ internal static class LoudnessTable
         double fail = effects.Find(e => e.Name.StartsWith(SoundNames.FailTones)).Lufs;
         double happy = Math.Min(effects.Find(e => e.Name.StartsWith(SoundNames.WinFanfare)).Lufs, effects.Find(e => e.Name.StartsWith(SoundNames.MiniGameWin)).Lufs);
         Console.WriteLine($"fail tones {fail - happy:+0.0;-0.0} dB against the quieter win cue");
+        pet.Sort((a, b) => a.Lufs.CompareTo(b.Lufs));
+        Console.WriteLine($"pets and camera: {pet[0].Lufs:0.0} ({pet[0].Name}) to {pet[^1].Lufs:0.0} ({pet[^1].Name})");
     }
 }

@@ -21,6 +21,8 @@ public static class Program
                 return SoundFiles.Write(args);
             case "sound-visit":
                 return VisitRecording.Run(args);
+            case "sound-meter":
+                return WavMeter.Run(args);
             case "startup":
                 return StartupBench.Run(args);
             case "frame":
@@ -33,6 +35,10 @@ public static class Program
                 return StartupBench.RunChild(args);
             case "monkey":
                 return MonkeyBench.Run(args);
+            case "album":
+                return AlbumBench.Run(args);
+            case "album-kill":
+                return AlbumKillBench.Run(args);
             case "window-demo":
                 return WindowDemo.Run(args);
             default:
@@ -43,12 +49,15 @@ public static class Program
                 Console.WriteLine("  sound               synthesis of every clip, and the loudness of every sound as the game plays it");
                 Console.WriteLine("  sound-wav [dir]     every clip (and held loop) as a WAV file, to listen to");
                 Console.WriteLine("  sound-visit [seed] [file.wav]   a whole sloppy visit heard through the mixer: each sound's figures, and the mix");
+                Console.WriteLine("  sound-meter FILE.wav...   loudness, loudness range and true peak of recorded mixes");
                 Console.WriteLine("  startup [published] the game's start-up (scenes 0 and 4, cold and warm art cache) beside a bare raylib window");
                 Console.WriteLine("  frame               the busiest frames beside a bare program drawing the same quads, and a crowded frame");
                 Console.WriteLine("  memory [--paced]    peak memory after every room beside a bare raylib window (--paced: also at a child's pace)");
                 Console.WriteLine("  (startup, frame and memory need a display: xvfb-run -a)");
                 Console.WriteLine("  window-demo [WxH] [file.png]   the demo screen in a window, with a screenshot");
                 Console.WriteLine("  monkey [events] [seed]   random play, headless, 10 million events by default");
+                Console.WriteLine("  album [megabytes]   a photo added to a large album (100 MB) and the book opened on it: the frames' times");
+                Console.WriteLine("  album-kill [kills] [seed]   kill -9 over photo saves (120 by default): torn lines, lost photos, leftovers");
                 return args.Length == 0 ? 0 : 2;
         }
     }

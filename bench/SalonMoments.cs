@@ -15,7 +15,7 @@ public static class SalonMoments
     /// <summary>An engine on the salon with the pet chosen, the first frame run.</summary>
     public static Engine Salon(int pet, bool logToConsole = false)
     {
-        var engine = new Engine(new EngineOptions { LogToConsole = logToConsole, Seed = 1 });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = logToConsole, Seed = 1 });
         engine.Settings.SetInt(SettingKeys.CharacterIndex, pet);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(BuildSettings.SalonScene);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PetSalon.Platform.Audio;
 using PetSalon.Sound;
 
 namespace PetSalon.Bench;
@@ -17,11 +18,27 @@ public static class SoundBench
         Console.WriteLine($"warm, background thread: {Median(runs, () => GameSounds.Generate(background: true)):0.00} ms to every clip (median of {runs})");
         Console.WriteLine($"warm, calling thread:    {Median(runs, () => GameSounds.Generate(background: false)):0.00} ms (median of {runs})");
 
-        long samples = 0;
-        foreach (var clip in first.All) samples += clip.SampleCount;
-        Console.WriteLine($"{first.All.Count} clips, {samples} samples ({samples * 4 / 1024} KiB as floats), {GameSounds.SampleRate} Hz mono");
-        Console.WriteLine($"{"clip",-14} {"length s",9} {"peak",6}");
-        foreach (var clip in first.All) Console.WriteLine($"{clip.Name,-14} {clip.Length,9:0.000} {clip.Peak,6:0.000}");
+        // Every clip the game makes: the service's, the splash's and the pets', each take and held loop.
+        var pets = PetSounds.Shared;
+        var all = new List<AudioClip>(first.All) { pets.PantClip, pets.PurrClip, pets.BleatClip, pets.ShutterClip, pets.CheerClip, pets.GoodnightClip };
+        long samples = 0, bytes = 0;
+        int count = 0;
+        void Count(AudioClip c)
+        {
+            samples += c.SampleCount;
+            bytes += c.SampleCount * (c.IsPcm16 ? 2 : 4);
+            count++;
+        }
+        foreach (var clip in all)
+            for (int k = 0; k < clip.TakeCount; k++)
+            {
+                Count(clip.Take(k));
+                if (clip.Take(k).HeldLoop is { } held) Count(held);
+            }
+        Console.WriteLine($"{all.Count} sounds in {count} clips (takes and held loops), {samples} samples ({bytes / 1024} KiB kept), {GameSounds.SampleRate} Hz mono");
+        Console.WriteLine($"{"clip",-16} {"takes",5} {"length s",9} {"peak",6} {"held loop s",11}");
+        foreach (var clip in all)
+            Console.WriteLine($"{clip.Name,-16} {clip.TakeCount,5} {clip.Length,9:0.000} {clip.Peak,6:0.000} {(clip.HeldLoop is { } h ? h.Length.ToString("0.000") : ""),11}");
         Console.WriteLine();
         LoudnessTable.Print();
         return 0;

@@ -3,7 +3,11 @@ using PetSalon.Sound;
 
 namespace PetSalon.Bench;
 
-/// <summary>"sound-wav": writes every clip the game makes, and every tool's held loop, as WAV files to listen to.</summary>
+/// <summary>
+/// "sound-wav": writes every clip the game makes as WAV files to listen to: the music, every effect
+/// and every take of it, every tool's held loops, the click, the water, the splash's ambience, and
+/// the pets' voices, the camera, the cheer and the goodnight.
+/// </summary>
 public static class SoundFiles
 {
     public static int Write(string[] args)
@@ -11,17 +15,25 @@ public static class SoundFiles
         string dir = args.Length > 1 ? args[1] : "sounds";
         Directory.CreateDirectory(dir);
         var sounds = GameSounds.Generate();
-        foreach (var clip in sounds.All)
+        var pets = PetSounds.Shared;
+        var all = new List<AudioClip>(sounds.All)
         {
-            Save(dir, clip);
-            if (clip.HeldLoop != null) Save(dir, clip.HeldLoop);
-        }
+            pets.PantClip, pets.PurrClip, pets.BleatClip, pets.ShutterClip, pets.CheerClip, pets.GoodnightClip,
+        };
+        foreach (var clip in all)
+            for (int k = 0; k < clip.TakeCount; k++)
+            {
+                string suffix = clip.TakeCount > 1 ? "-" + (k + 1) : "";
+                var take = clip.Take(k);
+                Save(dir, take, take.Name + suffix);
+                if (take.HeldLoop != null) Save(dir, take.HeldLoop, take.HeldLoop.Name + suffix);
+            }
         return 0;
     }
 
-    private static void Save(string dir, AudioClip clip)
+    private static void Save(string dir, AudioClip clip, string name)
     {
-        string path = Path.Combine(dir, clip.Name + ".wav");
+        string path = Path.Combine(dir, name + ".wav");
         File.WriteAllBytes(path, WavEncoder.Encode(clip));
         Console.WriteLine($"{path}  {clip.Length:0.000} s  peak {clip.Peak:0.000}");
     }

@@ -9,7 +9,7 @@ namespace PetSalon.Bench;
 
 /// <summary>
 /// "sound-visit [seed] [file.wav]": a whole sloppy visit from the first start to the next pet's
-/// selection, headless, heard through the game's mixer; prints what each sound came to and writes the mix.
+/// selection, headless, heard through the game's mixer; prints what each sound came to and writes the mix in stereo.
 /// </summary>
 public static class VisitRecording
 {
@@ -21,7 +21,7 @@ public static class VisitRecording
         try
         {
             using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, DataDir = dir, Offline = true, Seed = seed });
-            var capture = host.Sounds.StartCapture(GameSounds.SampleRate);
+            var capture = host.Sounds.StartCapture(GameSounds.SampleRate, keepSides: true);
             SceneRegistry.RegisterAll(host.Engine);
             host.Engine.Scenes.LoadNow(BuildSettings.SplashScene);
             DemoPlayer.Create(host.Engine, withHand: true).PlaySloppily(seed);
@@ -41,8 +41,11 @@ public static class VisitRecording
                 double loudest = group.Max(v => v.Own ? v.MeanLoudness : v.Loudness);
                 Console.WriteLine($"{group.Key,-14} {host.Sounds.CountStarted(group.Key),7} {group.Count(),7} {group.Count(v => v.Faded),6} {loudest,13:0.0} {group.Max(v => v.EdgeStep),13:0.0000}");
             }
-            File.WriteAllBytes(file, WavEncoder.Encode(new AudioClip("visit", capture.SampleRate, capture.ToArray())));
-            Console.WriteLine($"the mix: {file}");
+            var left = host.Sounds.Left!.ToArray();
+            var right = host.Sounds.Right!.ToArray();
+            Console.WriteLine($"true peak {Loudness.TruePeak(left):0.0} / {Loudness.TruePeak(right):0.0} dBTP (left / right)");
+            File.WriteAllBytes(file, WavEncoder.EncodeStereo(capture.SampleRate, left, right));
+            Console.WriteLine($"the mix, in stereo: {file}");
             return 0;
         }
         finally

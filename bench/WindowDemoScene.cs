@@ -12,7 +12,7 @@ public static class WindowDemoScene
 {
     public static string ArtDir => Path.Combine(AppContext.BaseDirectory, "demo-art");
 
-    public static EngineOptions Options(bool logToConsole = false) => new() { ArtDir = ArtDir, LogToConsole = logToConsole, Seed = 7 };
+    public static EngineOptions Options(bool logToConsole = false) => new() { ArtDir = ArtDir, LogToConsole = logToConsole, Seed = 7, Modules = PetSalon.Platform.Hosting.GameModules.All };
 
     /// <summary>The demo screen; <paramref name="extraSprites"/> and <paramref name="extraLabels"/> add a crowd for timing.</summary>
     public static void Build(Engine engine, int extraSprites = 0, int extraLabels = 0)

@@ -21,7 +21,7 @@ namespace PetSalon.Platform.Ads;
 /// countdown ran out, the others after <see cref="SelfCloseSeconds"/>.
 /// </para>
 /// </summary>
-public sealed class AdNetwork
+public sealed class AdNetwork : IEngineModule
 {
     /// <summary>Canvas order of full-screen adverts: above everything the game draws.</summary>
     public const int FullScreenSortingOrder = 30000;
@@ -37,7 +37,7 @@ public sealed class AdNetwork
     private HouseAdvert? _advert;
     private int _creative;
 
-    internal AdNetwork(Engine engine) => Engine = engine;
+    public AdNetwork(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
 
@@ -162,7 +162,9 @@ public sealed class AdNetwork
     /// button shows, the key closes it as the button would; before that it does nothing. The game
     /// underneath never sees it.
     /// </summary>
-    internal void TakeBackKey()
+    void IEngineModule.FrameInput() => TakeBackKey();
+
+    private void TakeBackKey()
     {
         if (_advert?.Ad == null || !Engine.Input.BackPressedThisFrame) return;
         Engine.Input.ConsumeBack();

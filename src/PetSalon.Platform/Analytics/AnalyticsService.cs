@@ -11,7 +11,7 @@ namespace PetSalon.Platform.Analytics;
 /// it takes is kept in <see cref="Events"/> and appended to events.jsonl in the data dir (memory only
 /// without a data dir).
 /// </summary>
-public sealed class AnalyticsService : IDisposable
+public sealed class AnalyticsService : IDisposable, Core.IEngineModule
 {
     /// <summary>How long the dependency check takes, in real seconds.</summary>
     public const double DependencyCheckSeconds = 0.25;
@@ -88,4 +88,6 @@ public sealed class AnalyticsService : IDisposable
     }
 
     public void Dispose() => _file?.Dispose();
+
+    void Core.IEngineModule.EngineEnding() => Dispose();
 }

@@ -51,21 +51,29 @@ public sealed class AudioClip
     /// length is known at once (a longer or shorter result is cut or padded with silence to it);
     /// without, asking for the length waits for the samples. <paramref name="heldLoop"/> is its <see cref="HeldLoop"/>.
     /// <paramref name="onDemand"/> is called before anything waits for the samples (to start their making if it has not begun).
+    /// <paramref name="otherTakes"/> and <paramref name="variety"/> are its <see cref="OtherTakes"/> and <see cref="Variety"/>.
     /// </summary>
-    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null)
+    public static AudioClip Rendering(string name, int sampleRate, Task<float[]> samples, int? sampleCount = null, AudioClip? heldLoop = null, Action? onDemand = null,
+        IReadOnlyList<AudioClip>? otherTakes = null, ClipVariety variety = default)
     {
         CheckRendering(name, samples, sampleRate, sampleCount ?? 0);
-        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand) { HeldLoop = heldLoop };
+        return new AudioClip(name, sampleRate, sampleCount ?? -1, samples, null, onDemand)
+        {
+            HeldLoop = heldLoop,
+            OtherTakes = otherTakes ?? Array.Empty<AudioClip>(),
+            Variety = variety,
+        };
     }
 
     /// <summary>
     /// A clip still being made, kept as 16-bit samples (for a long loop: half the memory); otherwise
     /// like <see cref="Rendering"/>. Its <see cref="Samples"/> are a float copy made on each call.
     /// </summary>
-    public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null)
+    public static AudioClip RenderingPcm16(string name, int sampleRate, Task<short[]> samples, int sampleCount, Action? onDemand = null, bool ducks = false,
+        float softEdgeSeconds = 0f, int barSamples = 0)
     {
         CheckRendering(name, samples, sampleRate, sampleCount);
-        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand);
+        return new AudioClip(name, sampleRate, sampleCount, null, samples, onDemand) { Ducks = ducks, SoftEdgeSeconds = softEdgeSeconds, BarSamples = barSamples };
     }
 
     private static void CheckRendering(string name, Task samples, int sampleRate, int sampleCount)
@@ -120,6 +128,30 @@ public sealed class AudioClip
 
     /// <summary>For a tool's sound started again and again while the tool is held: a seamless loop of the same sound, played instead of stacking copies.</summary>
     public AudioClip? HeldLoop { get; init; }
+
+    /// <summary>
+    /// Other takes of the same sound (each with its own <see cref="HeldLoop"/> where the clip has one):
+    /// a one-shot started on a source plays one of them or the clip itself, as the source chooses.
+    /// </summary>
+    public IReadOnlyList<AudioClip> OtherTakes { get; init; } = Array.Empty<AudioClip>();
+
+    /// <summary>A background that comes and goes gently: played as a source's own clip, it fades in over this long, and out over this long when stopped (0: the mixer's short fades).</summary>
+    public float SoftEdgeSeconds { get; init; }
+
+    /// <summary>A tune's bar in samples (0: not a tune). Another tune replacing it comes in at its next bar line, crossfading over a bar.</summary>
+    public int BarSamples { get; init; }
+
+    /// <summary>Music: it goes down a little while a held tool sounds (see <see cref="AudioMixer.DuckDecibels"/>).</summary>
+    public bool Ducks { get; init; }
+
+    /// <summary>How much each start of the clip changes (none by default).</summary>
+    public ClipVariety Variety { get; init; }
+
+    /// <summary>The clip itself and its other takes.</summary>
+    public int TakeCount => 1 + OtherTakes.Count;
+
+    /// <summary>Take <paramref name="index"/>: 0 (or anything out of range) the clip itself, k its k-th other take.</summary>
+    public AudioClip Take(int index) => index <= 0 || index > OtherTakes.Count ? this : OtherTakes[index - 1];
 
     private float[] Settle()
     {

@@ -10,7 +10,7 @@ namespace PetSalon.Platform.Audio;
 /// A clip with a <see cref="AudioClip.HeldLoop"/> (a tool's sound, started at every physics step of a touch) plays as one
 /// looping voice per source that fades in, goes on while the starts keep coming and fades out <see cref="HoldSeconds"/> after the last,
 /// whatever the frame rate or the number of things touched.</item>
-/// <item>The master bus has a limiter and a soft clip after it: no mix goes past full scale.</item>
+/// <item>The master bus ends in a look-ahead true-peak limiter: no mix goes past <see cref="TruePeakLimiter.CeilingDbtp"/>, its peaks between samples included.</item>
 /// <item>A source's own clip that is still being rendered waits, silent, and starts from its beginning once it is there.</item>
 /// </list>
 /// Clips are played at the mixer's sample rate.
@@ -24,18 +24,21 @@ public sealed class AudioMixer
     public const double HoldSeconds = 0.12;
     public const double HeldFadeInSeconds = 0.015;
 
-    // Limiter: the level it holds the bus under, how fast it pulls down and lets go; then a soft clip.
-    private const float Threshold = 0.7f;
-    private const float Knee = 0.85f;
+    /// <summary>How far music (a clip that <see cref="AudioClip.Ducks"/>) goes down while a held tool sounds, and how fast it glides there and back.</summary>
+    public const float DuckDecibels = 3f;
+    public const double DuckGlideSeconds = 0.25;
+
 
     private readonly object _gate = new();
     private readonly MixCommand[] _queue = new MixCommand[1024];
     private int _queueStart, _queueCount;
     private readonly MixVoice[] _voices = new MixVoice[MaxVoices];
     private readonly int _fadeSamples, _youngSamples, _holdSamples, _heldFadeInSamples, _blockSamples;
-    private readonly float _attack, _release, _levelGlide;
+    private readonly float _levelGlide;
+    private readonly TruePeakLimiter _limiter;
     private float _master = 1f, _masterTarget = 1f;
-    private float _reduction = 1f;
+    private float _duck = 1f;
+    private static readonly float DuckGain = MathF.Pow(10f, -DuckDecibels / 20f);
     private long _clock;
 
     public AudioMixer(int sampleRate = DefaultSampleRate)
@@ -46,12 +49,14 @@ public sealed class AudioMixer
         _holdSamples = (int)(HoldSeconds * sampleRate);
         _heldFadeInSamples = Math.Max(1, (int)(HeldFadeInSeconds * sampleRate));
         _blockSamples = Math.Max(1, (int)(Loudness.WindowSeconds / 4 * sampleRate));
-        _attack = 1f - MathF.Exp(-1f / (0.002f * sampleRate));
-        _release = 1f - MathF.Exp(-1f / (0.15f * sampleRate));
+        _limiter = new TruePeakLimiter(sampleRate);
         _levelGlide = 1f / _fadeSamples;
     }
 
     public int SampleRate { get; }
+
+    /// <summary>Samples from a request's block to its sound leaving the mixer: the limiter's look-ahead.</summary>
+    public int LatencySamples => _limiter.Latency;
 
     /// <summary>Samples mixed so far: the mixer's clock.</summary>
     public long Clock => Volatile.Read(ref _clock);
@@ -81,8 +86,9 @@ public sealed class AudioMixer
     public void Play(int sourceId, AudioClip clip, bool loop, float volume) =>
         Post(new MixCommand { Kind = MixCommand.Kinds.Play, SourceId = sourceId, Clip = clip, Loop = loop, Volume = volume });
 
-    public void PlayOneShot(int sourceId, AudioClip clip, float volume) =>
-        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume });
+    /// <summary>Starts <paramref name="clip"/> once on the source, as <paramref name="take"/> says (by default the clip itself as it was made).</summary>
+    public void PlayOneShot(int sourceId, AudioClip clip, float volume, SoundTake take = default) =>
+        Post(new MixCommand { Kind = MixCommand.Kinds.OneShot, SourceId = sourceId, Clip = clip, Volume = volume, Take = take, Pan = Math.Clamp(take.Pan, -1f, 1f) });
 
     public void Stop(int sourceId) => Post(new MixCommand { Kind = MixCommand.Kinds.Stop, SourceId = sourceId });
 
@@ -127,10 +133,48 @@ public sealed class AudioMixer
 
     // ---- mixing (the mixing thread) ----
 
-    /// <summary>Applies the requests so far and mixes the next block into <paramref name="output"/>.</summary>
+    /// <summary>The most frames mixed in one go; a longer request is mixed in pieces.</summary>
+    public const int MaxBlock = 4096;
+
+    private readonly float[] _left = new float[MaxBlock], _right = new float[MaxBlock];
+
+    /// <summary>Applies the requests so far and mixes the next block into <paramref name="output"/>, both sides as one (the recorder, and a mono device).</summary>
     public void Render(Span<float> output)
     {
-        output.Clear();
+        for (int done = 0; done < output.Length;)
+        {
+            int n = Math.Min(MaxBlock, output.Length - done);
+            Mix(n);
+            var piece = output.Slice(done, n);
+            for (int i = 0; i < n; i++) piece[i] = 0.5f * (_left[i] + _right[i]);
+            done += n;
+        }
+    }
+
+    /// <summary>Applies the requests so far and mixes the next block into <paramref name="interleaved"/>: left and right, frame after frame.</summary>
+    public void RenderStereo(Span<float> interleaved)
+    {
+        int frames = interleaved.Length / 2;
+        for (int done = 0; done < frames;)
+        {
+            int n = Math.Min(MaxBlock, frames - done);
+            Mix(n);
+            var piece = interleaved.Slice(2 * done, 2 * n);
+            for (int i = 0; i < n; i++)
+            {
+                piece[2 * i] = _left[i];
+                piece[2 * i + 1] = _right[i];
+            }
+            done += n;
+        }
+    }
+
+    private void Mix(int frames)
+    {
+        var left = _left.AsSpan(0, frames);
+        var right = _right.AsSpan(0, frames);
+        left.Clear();
+        right.Clear();
         lock (_gate)
         {
             for (; _queueCount > 0; _queueCount--)
@@ -139,11 +183,18 @@ public sealed class AudioMixer
                 _queue[_queueStart].Clip = null;
                 _queueStart = (_queueStart + 1) % _queue.Length;
             }
+            // Music steps aside a little while a tool is held: it glides down over the block, or back up.
+            bool holding = false;
+            foreach (ref readonly var v in _voices.AsSpan())
+                if (v.Active && v.Held && !v.Releasing) holding = true;
+            float duckFrom = _duck, goal = holding ? DuckGain : 1f;
+            float most = (float)(frames / (DuckGlideSeconds * SampleRate)) * (1f - DuckGain);
+            _duck += Math.Clamp(goal - _duck, -most, most);
             for (int v = 0; v < _voices.Length; v++)
-                if (_voices[v].Active) MixVoiceInto(ref _voices[v], output);
+                if (_voices[v].Active) MixVoiceInto(ref _voices[v], left, right, duckFrom, _duck);
         }
-        MasterBus(output);
-        Volatile.Write(ref _clock, _clock + output.Length);
+        MasterBus(left, right);
+        Volatile.Write(ref _clock, _clock + frames);
     }
 
     private void Apply(in MixCommand c)
@@ -151,12 +202,10 @@ public sealed class AudioMixer
         switch (c.Kind)
         {
             case MixCommand.Kinds.Play:
-                for (int v = 0; v < _voices.Length; v++)
-                    if (_voices[v].Active && _voices[v].SourceId == c.SourceId && _voices[v].Own) FadeOut(ref _voices[v]);
-                Start(c.SourceId, c.Clip!, own: true, c.Loop, c.Volume, held: false);
+                PlayOwn(c.SourceId, c.Clip!, c.Loop, c.Volume);
                 break;
             case MixCommand.Kinds.OneShot:
-                OneShot(c.SourceId, c.Clip!, c.Volume);
+                OneShot(c.SourceId, c.Clip!, c.Volume, c.Take, c.Pan);
                 break;
             case MixCommand.Kinds.Stop:
                 for (int v = 0; v < _voices.Length; v++)
@@ -172,9 +221,44 @@ public sealed class AudioMixer
         }
     }
 
-    private void OneShot(int sourceId, AudioClip clip, float volume)
+    // A source's own clip: it replaces the one before. One tune after another waits for the next bar
+    // line of the one playing and crossfades into it over a bar of the new one.
+    private void PlayOwn(int sourceId, AudioClip clip, bool loop, float volume)
+    {
+        long barLine = -1;
+        if (clip.BarSamples > 0)
+            foreach (ref readonly var v in _voices.AsSpan())
+            {
+                if (!v.Active || v.SourceId != sourceId || !v.Own || v.Releasing || v.ReleaseAt > 0 || !v.Sounded) continue;
+                int bar = v.Played.BarSamples;
+                if (bar <= 0) continue;
+                long wait = (bar - (long)v.Position % bar) % bar;
+                barLine = _clock + wait;
+            }
+        int fade = clip.BarSamples;
+        for (int v = 0; v < _voices.Length; v++)
+        {
+            ref var voice = ref _voices[v];
+            if (!voice.Active || voice.SourceId != sourceId || !voice.Own) continue;
+            if (barLine >= 0 && voice.Sounded && !voice.Releasing && voice.ReleaseAt == 0)
+            {
+                voice.ReleaseAt = barLine;
+                voice.ReleaseStep = -1f / fade;
+            }
+            else FadeOut(ref voice);
+        }
+        int started = Start(sourceId, clip, own: true, loop, volume, held: false, default);
+        if (barLine < 0 || started < 0) return;
+        ref var next = ref _voices[started];
+        next.StartsAt = barLine;
+        next.Envelope = 0f;
+        next.EnvelopeStep = 1f / fade;
+    }
+
+    private void OneShot(int sourceId, AudioClip clip, float volume, in SoundTake take, float pan)
     {
         bool held = clip.HeldLoop != null;
+        if (!held && clip.Variety.MinGapSeconds > 0f && _recent.TooSoon(sourceId, clip, _clock, (long)(clip.Variety.MinGapSeconds * SampleRate))) return;
         for (int v = 0; v < _voices.Length; v++)
         {
             ref var voice = ref _voices[v];
@@ -183,25 +267,33 @@ public sealed class AudioMixer
             {
                 // The tool is still touching: its loop goes on (and comes back if it was fading out).
                 voice.HoldUntil = _clock + _holdSamples;
-                voice.Volume = volume;
+                voice.Volume = volume * voice.TakeGain;
+                voice.PanTarget = pan; // the held tool moves, and its sound with it
                 voice.Releasing = false;
                 voice.EnvelopeStep = 1f / _heldFadeInSamples;
                 return;
             }
             if (!voice.Releasing && _clock - voice.StartedAt < _youngSamples) return;
         }
-        Start(sourceId, clip, own: false, loop: held, volume, held);
+        int started = Start(sourceId, clip, own: false, loop: held, volume, held, take);
+        if (started >= 0) _voices[started].Pan = _voices[started].PanTarget = pan;
     }
 
-    private void Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held)
+    private readonly RecentStarts _recent = new();
+
+    // The voice started, or -1 when none was.
+    private int Start(int sourceId, AudioClip clip, bool own, bool loop, float volume, bool held, in SoundTake take)
     {
         int free = -1;
         for (int v = 0; v < _voices.Length && free < 0; v++) if (!_voices[v].Active) free = v;
-        if (free < 0) return; // every voice busy: this one is not heard rather than cutting another
-        var played = held ? clip.HeldLoop! : clip;
+        if (free < 0) return -1; // every voice busy: this one is not heard rather than cutting another
+        var chosen = clip.Take(take.Index);
+        var played = held ? chosen.HeldLoop ?? clip.HeldLoop! : chosen;
         var samples = played.ReadySamples;
         var pcm = played.ReadyPcm;
-        if (samples == null && pcm == null && !own) return; // an effect is only worth hearing when it is asked for
+        if (samples == null && pcm == null && !own) return -1; // an effect is only worth hearing when it is asked for
+        float gain = take.Gain;
+        int soft = own ? (int)(played.SoftEdgeSeconds * SampleRate) : 0;
         ref var voice = ref _voices[free];
         voice = new MixVoice
         {
@@ -209,19 +301,23 @@ public sealed class AudioMixer
             SourceId = sourceId,
             Own = own,
             Clip = clip,
+            Played = played,
             Samples = samples,
             Pcm = pcm,
+            Rate = take.Rate,
+            TakeGain = gain,
             Loop = loop,
             Held = held,
             // A single touch sounds at least as long as the tool's one-shot would.
-            HoldUntil = held ? _clock + Math.Max(_holdSamples, clip.ReadySamples?.Length ?? 0) : 0,
+            HoldUntil = held ? _clock + Math.Max(_holdSamples, chosen.ReadySamples?.Length ?? 0) : 0,
             StartedAt = _clock,
-            Volume = volume,
-            Level = volume,
-            Envelope = held ? 0f : 1f,
-            EnvelopeStep = held ? 1f / _heldFadeInSamples : 0f,
+            Volume = volume * gain,
+            Level = volume * gain,
+            Envelope = held || soft > 0 ? 0f : 1f,
+            EnvelopeStep = held ? 1f / _heldFadeInSamples : soft > 0 ? 1f / soft : 0f,
             Meter = Metering ? new KWeighting(SampleRate) : default,
         };
+        return free;
     }
 
     private void FadeOut(ref MixVoice voice)
@@ -232,38 +328,53 @@ public sealed class AudioMixer
             return;
         }
         voice.Releasing = true;
-        voice.EnvelopeStep = -1f / _fadeSamples;
+        voice.EnvelopeStep = -1f / Math.Max(_fadeSamples, (int)(voice.Played.SoftEdgeSeconds * SampleRate));
     }
 
-    private void MixVoiceInto(ref MixVoice voice, Span<float> output)
+    private void MixVoiceInto(ref MixVoice voice, Span<float> output, Span<float> right, float duckFrom, float duckTo)
     {
         if (!voice.HasSamples)
         {
-            voice.Samples = voice.Clip.ReadySamples;
-            voice.Pcm = voice.Clip.ReadyPcm;
+            voice.Samples = voice.Played.ReadySamples;
+            voice.Pcm = voice.Played.ReadyPcm;
             if (!voice.HasSamples) return; // still being made: wait, silent
         }
         var samples = voice.Samples;
         var pcm = voice.Pcm;
         int length = samples?.Length ?? pcm!.Length;
-        // A held tool that stopped starting its sound lets go where its hold runs out.
+        // A tune waiting for the bar line where it comes in.
+        int begin = voice.StartsAt > _clock ? (int)Math.Min(voice.StartsAt - _clock, output.Length) : 0;
+        if (begin == output.Length) return;
+        // A held tool that stopped starting its sound lets go where its hold runs out; a tune replaced at a bar line, there.
         long letGo = voice.Held && !voice.Releasing ? Math.Max(0, voice.HoldUntil - _clock) : long.MaxValue;
-        int at = voice.Position;
+        float letGoStep = -1f / _fadeSamples;
+        if (!voice.Held && !voice.Releasing && voice.ReleaseAt > 0)
+        {
+            letGo = Math.Max(0, voice.ReleaseAt - _clock);
+            letGoStep = voice.ReleaseStep;
+        }
+        double at = voice.Position, rate = voice.Rate;
+        bool loop = voice.Loop;
         float env = voice.Envelope, step = voice.EnvelopeStep, level = voice.Level, target = voice.Volume;
         float last = voice.LastOut;
         bool metering = Metering;
-        int i = 0;
+        bool ducks = voice.Played.Ducks;
+        float duckStep = (duckTo - duckFrom) / output.Length, duck = duckFrom + begin * duckStep;
+        // Where it sounds, left to right: it glides to a new place over the block.
+        float panFrom = voice.Pan, panStep = (voice.PanTarget - panFrom) / output.Length, pan = panFrom + begin * panStep;
+        int i = begin;
         for (; i < output.Length; i++)
         {
             if (at >= length)
             {
-                if (!voice.Loop || length == 0) break;
-                at = 0;
+                if (!loop || length == 0) break;
+                at -= length;
+                if (at >= length) at = 0;
             }
             if (i == letGo)
             {
                 voice.Releasing = true;
-                step = -1f / _fadeSamples;
+                step = letGoStep;
             }
             env += step;
             if (env >= 1f)
@@ -273,10 +384,23 @@ public sealed class AudioMixer
             }
             else if (env <= 0f) break;
             level += Math.Clamp(target - level, -_levelGlide, _levelGlide);
-            float sample = samples != null ? samples[at] : pcm![at] * AudioClip.PcmScale;
-            at++;
+            // Between two samples when the take is played higher or lower (a loop reads on round its seam).
+            int k = (int)at;
+            float frac = (float)(at - k);
+            int next = k + 1 < length ? k + 1 : loop ? 0 : k;
+            float sample = samples != null
+                ? samples[k] + frac * (samples[next] - samples[k])
+                : (pcm![k] + frac * (pcm[next] - pcm[k])) * AudioClip.PcmScale;
+            at += rate;
             float value = sample * env * level;
-            output[i] += value;
+            if (ducks)
+            {
+                value *= duck;
+                duck += duckStep;
+            }
+            output[i] += pan > 0f ? value * (1f - pan) : value;
+            right[i] += pan < 0f ? value * (1f + pan) : value;
+            pan += panStep;
             last = value;
             if (!voice.Sounded)
             {
@@ -284,7 +408,7 @@ public sealed class AudioMixer
                 voice.FirstOut = value;
                 voice.SoundedAt = _clock + i;
             }
-            if (metering) Meter(ref voice, value);
+            if (metering) voice.Measure(value, _blockSamples);
         }
         voice.Position = at;
         voice.Envelope = env;
@@ -292,27 +416,11 @@ public sealed class AudioMixer
         voice.Level = level;
         voice.LastOut = last;
         voice.Rendered += i;
+        voice.Pan = voice.PanTarget;
         if (i < output.Length) End(ref voice, faded: env <= 0f, _clock + i);
     }
 
-    private void Meter(ref MixVoice voice, float value)
-    {
-        double w = voice.Meter.Process(value);
-        voice.WeightedEnergy += w * w;
-        voice.Block += w * w;
-        if (++voice.BlockFill < _blockSamples) return;
-        voice.LoudestWindow = voice.LoudestWindowEnergy;
-        voice.Block1 = voice.Block2;
-        voice.Block2 = voice.Block3;
-        voice.Block3 = voice.Block;
-        voice.Block = 0;
-        voice.BlockFill = 0;
-    }
-
-    private MixedVoice Report(in MixVoice voice, bool faded, long at, float edge) =>
-        new(voice.Clip.Name, voice.SourceId, voice.Own, voice.Held, voice.SoundedAt, at, faded, edge,
-            Loudness.FromMeanSquare(voice.LoudestWindowEnergy / (4 * _blockSamples)),
-            Loudness.OfEvent(voice.WeightedEnergy, voice.Rendered, SampleRate));
+    private MixedVoice Report(in MixVoice voice, bool faded, long at, float edge) => voice.Report(faded, at, edge, _blockSamples, SampleRate);
 
     private void End(ref MixVoice voice, bool faded, long at)
     {
@@ -331,11 +439,13 @@ public sealed class AudioMixer
             for (int i = 0; i < _queueCount; i++)
             {
                 ref var c = ref _queue[(_queueStart + i) % _queue.Length];
-                if (c.Clip is { IsReady: false } clip) return clip;
-                if (c.Clip?.HeldLoop is { IsReady: false } loop) return loop;
+                if (c.Clip is not { } asked) continue;
+                var take = asked.Take(c.Take.Index);
+                if (!take.IsReady) return take;
+                if (take.HeldLoop is { IsReady: false } loop) return loop;
             }
             foreach (ref readonly var v in _voices.AsSpan())
-                if (v.Active && !v.HasSamples && !v.Clip.IsReady) return v.Clip;
+                if (v.Active && !v.HasSamples && !v.Played.IsReady) return v.Played;
             return null;
         }
     }
@@ -353,22 +463,16 @@ public sealed class AudioMixer
         }
     }
 
-    private void MasterBus(Span<float> output)
+    private void MasterBus(Span<float> left, Span<float> right)
     {
-        float master = _master, target = _masterTarget, reduction = _reduction;
-        for (int i = 0; i < output.Length; i++)
+        float master = _master, target = _masterTarget;
+        for (int i = 0; i < left.Length; i++)
         {
             master += Math.Clamp(target - master, -_levelGlide, _levelGlide);
-            float x = output[i] * master;
-            float a = MathF.Abs(x);
-            float wanted = a > Threshold ? Threshold / a : 1f;
-            reduction += (wanted < reduction ? _attack : _release) * (wanted - reduction);
-            x *= reduction;
-            a = MathF.Abs(x);
-            if (a > Knee) x = MathF.CopySign(Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee)), x);
-            output[i] = x;
+            left[i] *= master;
+            right[i] *= master;
         }
         _master = master;
-        _reduction = reduction;
+        _limiter.Process(left, right);
     }
 }

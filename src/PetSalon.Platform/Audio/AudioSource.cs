@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
         audio.Backend?.Play(this, clip, Loop, _volume);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once, over whatever this source is already playing.</summary>
+    /// <summary>Plays <paramref name="clip"/> once, over whatever this source is already playing (one of its takes, varied as the clip says).</summary>
     public void PlayOneShot(AudioClip clip) => PlayOneShot(clip, 1f);
 
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/> times the source's volume, over whatever is already playing.</summary>
@@ -96,7 +96,9 @@ public sealed class AudioSource : Component
         double end = audio.Now + clip.Length;
         if (end > _oneShotsEndAt) _oneShotsEndAt = end;
         float v = float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f) * _volume;
-        audio.Backend?.PlayOneShot(this, clip, v);
+        // Every start of a sound heard often is a little different: another take, pitch and level.
+        var take = audio.Choose(clip);
+        audio.Backend?.PlayOneShot(this, clip, v, take);
     }
 
     /// <summary>Ends the own clip and every one-shot still sounding (heard as a short fade).</summary>

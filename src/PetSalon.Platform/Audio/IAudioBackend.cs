@@ -16,8 +16,8 @@ public interface IAudioBackend
     /// <summary>Starts <paramref name="clip"/> from its beginning as the source's own clip, replacing the one it had.</summary>
     void Play(AudioSource source, AudioClip clip, bool loop, float volume);
 
-    /// <summary>Starts <paramref name="clip"/> once on the source, over whatever the source is already playing.</summary>
-    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    /// <summary>Starts <paramref name="clip"/> once on the source, over whatever the source is already playing, as <paramref name="take"/> says.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take);
 
     /// <summary>Ends the source's own clip and every one-shot it started.</summary>
     void Stop(AudioSource source);

@@ -98,6 +98,68 @@ public static class Loudness
         return all <= 0 ? 0 : high / all;
     }
 
+    /// <summary>
+    /// Loudness range in LU (as broadcast meters give it): the spread between the 10th and the 95th
+    /// percentile of the short-term loudness (3 s windows, every 100 ms), gated at -70 LUFS and 20 LU
+    /// under the windows' mean. Quiet pauses and single bangs do not count; a mix that swings from
+    /// whispers to shouts does.
+    /// </summary>
+    public static double Range(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var hops = HopEnergies(samples, sampleRate, out int hop);
+        const int window = 300, step = 10; // 3 s of 10 ms hops, every 100 ms
+        var blocks = new List<double>();
+        double sum = 0;
+        for (int end = 0; end < hops.Length; end++)
+        {
+            sum += hops[end];
+            if (end >= window) sum -= hops[end - window];
+            if (end < window - 1 || (end - window + 1) % step != 0) continue;
+            double ms = Math.Max(0, sum) / (window * hop);
+            if (FromMeanSquare(ms) > -70.0) blocks.Add(ms);
+        }
+        if (blocks.Count < 2) return 0;
+        double gate = FromMeanSquare(Mean(blocks, double.NegativeInfinity)) - 20.0;
+        var kept = new List<double>();
+        foreach (var b in blocks)
+            if (FromMeanSquare(b) > gate) kept.Add(FromMeanSquare(b));
+        if (kept.Count < 2) return 0;
+        kept.Sort();
+        double Percentile(double p) => kept[(int)Math.Round(p * (kept.Count - 1))];
+        return Percentile(0.95) - Percentile(0.10);
+    }
+
+    /// <summary>
+    /// The true peak in dBTP: the largest value of the signal between its samples too, found by
+    /// four-times oversampling (a windowed-sinc interpolator of 32 taps a phase), as a DAC would rebuild it.
+    /// </summary>
+    public static double TruePeak(ReadOnlySpan<float> samples)
+    {
+        const int over = 4, half = 16;
+        var taps = new double[over, 2 * half];
+        for (int p = 0; p < over; p++)
+            for (int k = 0; k < 2 * half; k++)
+            {
+                double t = k - (half - 1) - p / (double)over; // distance from the point between samples half-1 and half
+                double sinc = Math.Abs(t) < 1e-9 ? 1.0 : Math.Sin(Math.PI * t) / (Math.PI * t);
+                double w = 0.5 + 0.5 * Math.Cos(Math.PI * t / half); // Hann window over the taps
+                taps[p, k] = sinc * w;
+            }
+        double peak = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(samples[i]));
+            if (i < half - 1 || i + half >= samples.Length) continue;
+            for (int p = 1; p < over; p++)
+            {
+                double v = 0;
+                for (int k = 0; k < 2 * half; k++) v += taps[p, k] * samples[i - (half - 1) + k];
+                peak = Math.Max(peak, Math.Abs(v));
+            }
+        }
+        return peak <= 1e-9 ? Silent : 20.0 * Math.Log10(peak);
+    }
+
     private static double Mean(List<double> blocks, double gate)
     {
         double sum = 0;

@@ -10,4 +10,6 @@ internal struct MixCommand
     public AudioClip? Clip;
     public bool Loop;
     public float Volume;
+    public SoundTake Take;
+    public float Pan;
 }

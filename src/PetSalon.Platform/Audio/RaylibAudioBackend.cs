@@ -10,7 +10,7 @@ namespace PetSalon.Platform.Audio;
 /// card) it logs one warning and stays silent; sources then time their clips themselves.
 /// <para>
 /// Everything the game plays goes through one <see cref="AudioMixer"/>, the same the headless
-/// recorder hears through. The device pulls the mix from one float stream whose callback runs the
+/// recorder hears through. The device pulls the mix from one stereo float stream whose callback runs the
 /// mixer on the device's own thread, so a slow frame of the game never starves the sound.
 /// </para>
 /// </summary>
@@ -49,7 +49,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Warning(NoDeviceWarning);
             return;
         }
-        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 1);
+        // Stereo, so a tool's sound moves with it from side to side.
+        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         Volatile.Write(ref _heard, _mixer);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
@@ -67,9 +68,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Live) _mixer.Play(source.SourceId, clip, loop, volume);
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take)
     {
-        if (Live) _mixer.PlayOneShot(source.SourceId, clip, volume);
+        if (Live) _mixer.PlayOneShot(source.SourceId, clip, volume, take);
     }
 
     public void Stop(AudioSource source)
@@ -97,7 +98,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
-        var output = new Span<float>(buffer, (int)frames);
+        var output = new Span<float>(buffer, 2 * (int)frames);
         var mixer = Volatile.Read(ref _heard);
         if (mixer == null)
         {
@@ -106,7 +107,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         try
         {
-            mixer.Render(output);
+            mixer.RenderStereo(output);
         }
         catch (Exception)
         {

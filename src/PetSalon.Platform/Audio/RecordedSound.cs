@@ -9,6 +9,7 @@ namespace PetSalon.Platform.Audio;
 /// <param name="Volume">the volume it started with (source volume times one-shot scale)</param>
 /// <param name="Frame">the engine's frame count when it started</param>
 /// <param name="Time">real seconds since the engine started</param>
+/// <param name="Take">which take of the clip, and how much higher or louder (a one-shot)</param>
 public sealed record RecordedSound(
     AudioClip Clip, string ClipName, string SourceName, int SourceId,
-    bool OneShot, bool Loop, float Volume, long Frame, double Time);
+    bool OneShot, bool Loop, float Volume, long Frame, double Time, SoundTake Take = default);

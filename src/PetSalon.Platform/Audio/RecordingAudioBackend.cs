@@ -74,9 +74,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         Released.Clear();
     }
 
-    public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Record(source, clip, false, loop, volume);
+    public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Record(source, clip, false, loop, volume, default);
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Record(source, clip, true, false, volume);
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take) => Record(source, clip, true, false, volume, take);
 
     public void Stop(AudioSource source)
     {
@@ -112,12 +112,21 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public List<MixedVoice> Voices { get; } = new();
 
     private long _mixed;
-    private float[] _scratch = Array.Empty<float>();
+    private float[] _scratch = Array.Empty<float>(), _sides = Array.Empty<float>();
 
-    /// <summary>From now on mixes what it records through the game's mixer into <see cref="Capture"/>, measuring every voice.</summary>
-    public MixCapture StartCapture(int sampleRate = AudioMixer.DefaultSampleRate)
+    /// <summary>The two sides of what was mixed, when the capture was asked to keep them; null otherwise.</summary>
+    public MixCapture? Left { get; private set; }
+    public MixCapture? Right { get; private set; }
+
+    /// <summary>
+    /// From now on mixes what it records through the game's mixer into <see cref="Capture"/> (both sides as one),
+    /// measuring every voice; with <paramref name="keepSides"/> also into <see cref="Left"/> and <see cref="Right"/>.
+    /// </summary>
+    public MixCapture StartCapture(int sampleRate = AudioMixer.DefaultSampleRate, bool keepSides = false)
     {
         Capture = new MixCapture(sampleRate);
+        Left = keepSides ? new MixCapture(sampleRate) : null;
+        Right = keepSides ? new MixCapture(sampleRate) : null;
         Mixer = new AudioMixer(sampleRate) { Metering = true, VoiceEnded = Voices.Add };
         Mixer.SetMasterVolume(MasterVolume);
         Voices.Clear();
@@ -141,16 +150,30 @@ public sealed class RecordingAudioBackend : IAudioBackend
         // Headless frames run far faster than the clock they stand for: what the device would have
         // had ready by now (a tune made in the background) is waited for, so the recording is the same every run.
         while (Mixer.Awaited() is { } clip) clip.WaitUntilReady();
-        Mixer.Render(mix);
+        if (Left == null || Right == null)
+        {
+            Mixer.Render(mix);
+            Capture.Append(mix);
+            return;
+        }
+        if (_sides.Length < 2 * n) _sides = new float[2 * n];
+        var both = _sides.AsSpan(0, 2 * n);
+        Mixer.RenderStereo(both);
+        for (int side = 0; side < 2; side++)
+        {
+            for (int i = 0; i < n; i++) mix[i] = both[2 * i + side];
+            (side == 0 ? Left : Right).Append(mix);
+        }
+        for (int i = 0; i < n; i++) mix[i] = 0.5f * (both[2 * i] + both[2 * i + 1]);
         Capture.Append(mix);
     }
 
-    private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume)
+    private void Record(AudioSource source, AudioClip clip, bool oneShot, bool loop, float volume, SoundTake take)
     {
-        if (oneShot) Mixer?.PlayOneShot(source.SourceId, clip, volume);
+        if (oneShot) Mixer?.PlayOneShot(source.SourceId, clip, volume, take);
         else Mixer?.Play(source.SourceId, clip, loop, volume);
         var time = source.Engine.Time;
         Started.Add(new RecordedSound(clip, clip.Name, source.Owner.Name, source.SourceId,
-            oneShot, loop, volume, time.FrameCount, time.UnscaledNow));
+            oneShot, loop, volume, time.FrameCount, time.UnscaledNow, take));
     }
 }

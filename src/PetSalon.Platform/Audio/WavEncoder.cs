@@ -16,6 +16,32 @@ internal static class WavEncoder
         return bytes;
     }
 
+    /// <summary>Two sides of a recording as a 16-bit stereo PCM WAV file image.</summary>
+    public static byte[] EncodeStereo(int sampleRate, ReadOnlySpan<float> left, ReadOnlySpan<float> right)
+    {
+        int frames = Math.Min(left.Length, right.Length), dataSize = frames * 4;
+        var into = new byte[HeaderSize + dataSize];
+        "RIFF"u8.CopyTo(into);
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(4), 36 + dataSize);
+        "WAVE"u8.CopyTo(into.AsSpan(8));
+        "fmt "u8.CopyTo(into.AsSpan(12));
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(20), 1);              // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(22), 2);              // stereo
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(24), sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(28), sampleRate * 4); // bytes per second
+        BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(32), 4);              // bytes per frame
+        BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(34), 16);
+        "data"u8.CopyTo(into.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(40), dataSize);
+        for (int i = 0; i < frames; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(HeaderSize + 4 * i), (short)MathF.Round(Math.Clamp(left[i] * 32767f, -32768f, 32767f)));
+            BinaryPrimitives.WriteInt16LittleEndian(into.AsSpan(HeaderSize + 4 * i + 2), (short)MathF.Round(Math.Clamp(right[i] * 32767f, -32768f, 32767f)));
+        }
+        return into;
+    }
+
     /// <summary>Writes the image into <paramref name="into"/>, which must be <see cref="SizeOf"/> bytes long.</summary>
     public static void Encode(AudioClip clip, Span<byte> into)
     {

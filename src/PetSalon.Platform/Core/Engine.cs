@@ -1,12 +1,9 @@
-using PetSalon.Platform.Ads;
-using PetSalon.Platform.Analytics;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Device;
 using PetSalon.Platform.Input;
 using PetSalon.Platform.Logging;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
-using PetSalon.Platform.Storage;
 using PetSalon.Platform.UI;
 using PetSalon.Platform.Util;
 
@@ -16,10 +13,11 @@ namespace PetSalon.Platform.Core;
 /// The runtime the game's components live in: scenes, objects, the frame loop and every
 /// platform service. One thread; hosts call <see cref="RunFrame"/> once per frame.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     private readonly bool _rethrow;
     private readonly Action<Exception> _reportQueued;
+    private readonly List<IEngineModule> _modules = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -29,6 +27,7 @@ public sealed class Engine : IDisposable
         _reportQueued = ReportQueuedException; // one delegate, not one per frame
         Log = new GameLog { WriteToConsole = options.LogToConsole, EchoInfo = options.LogInfoToConsole };
         if (options.LogFile != null) Log.OpenFile(options.LogFile);
+        foreach (var warning in options.StartWarnings) Log.Warning(warning);
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineRunner(this);
@@ -38,17 +37,17 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Physics = new PhysicsWorld(this);
         Pointer = new PointerRouter(this);
-        Audio = new AudioSystem(this);
+        Audio = new AudioSystem(this, options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Random = new GameRandom(options.Seed);
-        Settings = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, Clock, options.LookOnly);
         Device = new DeviceServices(Log, options.Offline);
         if (options.Reachability != null) Device.ReachabilityProbe = options.Reachability;
         Sprites = new SpriteLibrary(options.ArtDir ?? Path.Combine(AppContext.BaseDirectory, "art"), Log, options.ShippedArt);
-        Analytics = new AnalyticsService(MainThread, Clock, Log, options.LookOnly ? null : options.DataDir, options.AnalyticsUnavailableReason);
-        Ads = new AdNetwork(this);
         Capture = new ScreenCapture();
         Current = this;
+        // The services beside the core, made in the order they are registered.
+        if (options.Modules != null)
+            foreach (var make in options.Modules) _modules.Add(make(this));
     }
 
     /// <summary>
@@ -66,24 +65,28 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public PointerRouter Pointer { get; }
     public AudioSystem Audio { get; }
-    public KeyValueStore Settings { get; }
     public DeviceServices Device { get; }
     public GameRandom Random { get; }
     public IClock Clock { get; }
     public SpriteLibrary Sprites { get; }
 
-    /// <summary>The local analytics service (events.jsonl in the data dir).</summary>
-    public AnalyticsService Analytics { get; }
-
     /// <summary>Pictures of the screen the game asks the drawing host to save.</summary>
     public ScreenCapture Capture { get; }
-
-    /// <summary>The local ad network (house adverts drawn over the game).</summary>
-    public AdNetwork Ads { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public DelayedCallQueue DelayedCalls { get; }
+
+    /// <summary>The module of this type the engine was made with; a clear error naming it when it was not registered.</summary>
+    public T Module<T>() where T : class, IEngineModule
+    {
+        for (int i = 0; i < _modules.Count; i++)
+            if (_modules[i] is T module) return module;
+        throw new InvalidOperationException($"the engine was made without the {typeof(T).Name} module: register it in EngineOptions.Modules (PetSalon.Platform.Hosting.GameModules.All has the game's)");
+    }
+
+    /// <summary>The modules, in the order they were registered.</summary>
+    public IReadOnlyList<IEngineModule> Modules => _modules;
 
     /// <summary>Raised after each frame's deferred work, before drawing (hosts and recorders listen).</summary>
     public event Action<Engine>? FrameEnded;
@@ -170,7 +173,7 @@ public sealed class Engine : IDisposable
 
         // (1) input
         Input.BeginFrame();
-        Ads.TakeBackKey();
+        for (int i = 0; i < _modules.Count; i++) _modules[i].FrameInput();
         Input.OfferBack();
         Pointer.Process();
 
@@ -191,7 +194,7 @@ public sealed class Engine : IDisposable
         Lifecycle.FlushDestroyed();
         Scenes.ApplyPending();
         Lifecycle.FlushDestroyed();
-        Settings.SaveIfDirty();
+        for (int i = 0; i < _modules.Count; i++) _modules[i].FrameEnd();
 
         Input.EndFrame();
         FrameEnded?.Invoke(this);
@@ -202,7 +205,7 @@ public sealed class Engine : IDisposable
     {
         Audio.ApplicationPaused = paused;
         Lifecycle.BroadcastApplicationPause(paused);
-        if (paused) Settings.Flush();
+        for (int i = 0; i < _modules.Count; i++) _modules[i].ApplicationPaused(paused);
     }
 
     internal void ReportComponentException(Exception e)
@@ -223,8 +226,7 @@ public sealed class Engine : IDisposable
         for (int i = current.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(current[i]);
         var kept = Scenes.Kept.Roots;
         for (int i = kept.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(kept[i]);
-        Settings.Flush();
-        Analytics.Dispose();
+        for (int i = 0; i < _modules.Count; i++) _modules[i].EngineEnding();
         Audio.Dispose();
         Log.Dispose();
         if (Current == this) Current = null;

@@ -24,6 +24,9 @@ public sealed class EngineOptions
     /// </summary>
     public bool LookOnly { get; init; }
 
+    /// <summary>Warnings of what was done before the engine was made (the data folder's lock set something aside), logged first.</summary>
+    public IReadOnlyList<string> StartWarnings { get; init; } = Array.Empty<string>();
+
     /// <summary>The device reports no internet reachability.</summary>
     public bool Offline { get; init; }
 
@@ -47,6 +50,12 @@ public sealed class EngineOptions
 
     /// <summary>Also print the lines that are not warnings or errors on standard output.</summary>
     public bool LogInfoToConsole { get; init; }
+
+    /// <summary>
+    /// The services beside the engine's core (the game's are <c>Hosting.GameModules.All</c>), made in
+    /// this order once the core is up; null makes none. Settable so a host can give its default.
+    /// </summary>
+    public IReadOnlyList<Func<Engine, IEngineModule>>? Modules { get; set; }
 
     /// <summary>Let exceptions thrown by components escape the frame (tests want to see them).</summary>
     public bool RethrowComponentExceptions { get; init; }

@@ -9,9 +9,12 @@ namespace PetSalon.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>A headless game; options without modules get the game's (<see cref="GameModules.All"/>).</summary>
     public HeadlessHost(EngineOptions? options = null, float frameTime = 1f / 60f)
     {
-        Engine = new Engine(options ?? new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true });
+        options ??= new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true };
+        options.Modules ??= GameModules.All;
+        Engine = new Engine(options);
         FrameTime = frameTime;
         Engine.Log.AddSink(LogLines.Add);
         Engine.Device.AddressOpened += Addresses.Add;

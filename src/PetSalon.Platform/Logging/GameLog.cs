@@ -6,7 +6,8 @@ namespace PetSalon.Platform.Logging;
 /// <summary>
 /// The platform log. Every line goes, as its exact text, to the extra sinks (the headless host
 /// records lines) and, after a UTC time stamp, to the log file when one is set. Warnings and
-/// errors carry a "warning: " or "error: " prefix and go to standard error; the other lines reach
+/// errors carry a "warning: " or "error: " prefix and go to standard error (best effort: a console
+/// that cannot be written loses the line, never the game); the other lines reach
 /// standard output only when <see cref="EchoInfo"/> is on, so a player's terminal stays quiet.
 /// The log file is rotated once it passes <see cref="RotateAt"/> bytes, keeping the last two.
 /// </summary>
@@ -55,8 +56,9 @@ public sealed class GameLog : IDisposable
     {
         if (WriteToConsole)
         {
-            if (problem) Console.Error.WriteLine(line);
-            else if (EchoInfo) Console.Out.WriteLine(line);
+            // Best effort: a console that cannot take the line loses it, game.log and the sinks still get it.
+            if (problem) BestEffortConsole.TryWriteLine(Console.Error, line);
+            else if (EchoInfo) BestEffortConsole.TryWriteLine(Console.Out, line);
         }
         string? failure = AppendToFile(line);
         for (int i = 0; i < _sinks.Count; i++) _sinks[i](line);

@@ -19,7 +19,7 @@ namespace PetSalon.Platform.Storage;
 /// copy of the values, one at a time, so a frame never waits for the disk; <see cref="Flush"/>
 /// always writes before it returns.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     /// <summary>The shortest time between two automatic saves.</summary>
     public static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
@@ -39,6 +39,7 @@ public sealed class KeyValueStore
     private readonly AutoResetEvent _writeStart = new(false);
     private readonly ManualResetEventSlim _writeDone = new(true);
     private volatile bool _writeSucceeded;
+    private volatile bool _closing;
     private bool _writePending;
 
     /// <param name="readOnly">Read the file but never write it, nor move it aside: changes stay in memory (a run only for looking).</param>
@@ -141,6 +142,25 @@ public sealed class KeyValueStore
         return true;
     }
 
+    /// <summary>
+    /// Waits for a save being written, ends the writer thread and lets go of its wait handles. The
+    /// values stay readable, and a later save is written at once on the calling thread.
+    /// </summary>
+    public void Dispose()
+    {
+        FinishWriting(wait: true);
+        SavesInBackground = false;
+        if (_writer != null)
+        {
+            _closing = true;
+            _writeStart.Set();
+            _writer.Join();
+            _writer = null;
+        }
+        _writeStart.Dispose();
+        _writeDone.Dispose();
+    }
+
     private AutoResetEvent EnsureWriter()
     {
         if (_writer != null) return _writeStart;
@@ -155,6 +175,7 @@ public sealed class KeyValueStore
         while (true)
         {
             _writeStart.WaitOne();
+            if (_closing) return;
             _writeSucceeded = Save(FilePath!, _writerValues!);
             _writeDone.Set();
         }
@@ -181,7 +202,8 @@ public sealed class KeyValueStore
         {
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A name of its own, created new: nothing already there (a link) is written through.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 WriteJson(stream, values);
                 stream.Flush(flushToDisk: true);
@@ -213,7 +235,7 @@ public sealed class KeyValueStore
 
     // ---- reading ----
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = GameFiles.TempSuffix;
 
     private void Load(string path)
     {
@@ -238,30 +260,8 @@ public sealed class KeyValueStore
     private void RemoveLeftovers(string path)
     {
         string? folder = Path.GetDirectoryName(path);
-        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
-        string name = Path.GetFileName(path);
-        try
-        {
-            var leftovers = new List<string>(Directory.EnumerateFileSystemEntries(folder, name + ".*" + TempSuffix));
-            if (Directory.Exists(path + TempSuffix) || File.Exists(path + TempSuffix)) leftovers.Add(path + TempSuffix);
-            foreach (var leftover in leftovers)
-            {
-                try
-                {
-                    if (Directory.Exists(leftover) && new DirectoryInfo(leftover).LinkTarget == null)
-                    {
-                        // Only an empty folder is removed; one with something inside is left to its owner.
-                        if (!Directory.EnumerateFileSystemEntries(leftover).Any()) Directory.Delete(leftover);
-                    }
-                    else File.Delete(leftover);
-                }
-                catch (Exception e) when (GameFiles.IsFileProblem(e))
-                {
-                    _log.Warning($"cannot remove the leftover temporary file {leftover}: {OneLine(e.Message)}");
-                }
-            }
-        }
-        catch (Exception e) when (GameFiles.IsFileProblem(e)) { }
+        if (string.IsNullOrEmpty(folder)) return;
+        GameFiles.RemoveLeftovers(folder, Path.GetFileName(path) + ".*" + TempSuffix, path + TempSuffix, _log);
     }
 
     /// <summary>Reads the key/integer pairs; false (with what was read so far kept) when the file is not a whole JSON object.</summary>
@@ -335,11 +335,12 @@ public sealed class KeyValueStore
     private void KeepOriginal(string path)
     {
         _keepOriginal = false;
-        if (GameFiles.Inspect(path) != FileKind.Regular) return;
+        // Read as every settings read is (a regular file only, never waited on), then copied to a name of its own.
+        if (GameFiles.ReadBounded(path, GameFiles.ReadLimit, out byte[] original, out _) != ReadOutcome.Read) return;
         string aside = GameFiles.AsideName(path, _clock.UtcNow);
         try
         {
-            File.Copy(path, aside);
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None)) copy.Write(original);
             _log.Warning($"settings file {path} held values that are not integers; kept it as {aside} before rewriting it");
         }
         catch (Exception e) when (GameFiles.IsFileProblem(e))

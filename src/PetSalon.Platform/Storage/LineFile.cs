@@ -4,7 +4,7 @@ namespace PetSalon.Platform.Storage;
 
 /// <summary>
 /// Appends whole lines to one file of the data folder. Each line reaches the file in one write at
-/// its end (<see cref="AppendHandle"/>), so no line is ever split or overwritten by another writer;
+/// its end (<see cref="GameFiles.OpenForAppending"/>), so no line is ever split or overwritten by another writer;
 /// a last line torn by a crash is ended before the next one is written. Only a regular file is opened: anything else in its place is set aside first. Once the
 /// file would pass <see cref="RotateAt"/> bytes it becomes PATH.1 (replacing the one before) and a
 /// new file is begun, so the last two are kept.
@@ -17,12 +17,17 @@ public sealed class LineFile : IDisposable
     /// <param name="path">The file.</param>
     /// <param name="description">What the file is, for warnings ("log file").</param>
     /// <param name="rotateAt">The size at which the file is rotated.</param>
-    public LineFile(string path, string description, long rotateAt)
+    /// <param name="followLinks">A link in the file's place is written through (off: it is set aside like a pipe).</param>
+    public LineFile(string path, string description, long rotateAt, bool followLinks = true)
     {
         Path = path;
         Description = description;
         RotateAt = rotateAt;
+        FollowLinks = followLinks;
     }
+
+    /// <summary>A link in the file's place is followed; otherwise it is set aside and a file of its own begun.</summary>
+    public bool FollowLinks { get; }
 
     public string Path { get; }
     public string Description { get; }
@@ -37,10 +42,10 @@ public sealed class LineFile : IDisposable
     /// <summary>Opens or creates the file. What had to be done first (a file set aside) is added to <paramref name="notices"/>; false when it cannot be opened.</summary>
     public bool Open(DateTime utcNow, List<string> notices)
     {
-        var kind = GameFiles.Inspect(Path);
+        var kind = GameFiles.Inspect(Path, FollowLinks);
         if (kind is FileKind.Folder or FileKind.Other)
         {
-            string what = kind == FileKind.Folder ? "is a folder" : "is not a regular file";
+            string what = kind == FileKind.Folder ? "is a folder" : FollowLinks ? "is not a regular file" : "is not a regular file (a pipe, a device or a link)";
             string? aside = GameFiles.SetAside(Path, utcNow, out string? failure);
             if (aside == null)
             {
@@ -95,8 +100,12 @@ public sealed class LineFile : IDisposable
 
     private void OpenHandle()
     {
-        EndTornLine();
-        _handle = AppendHandle.Open(Path);
+        if (!OperatingSystem.IsLinux()) EndTornLine();
+        _handle = GameFiles.OpenForAppending(Path, FollowLinks, out var kind)
+            ?? throw new IOException($"{Path} {GameFiles.Describe(kind)}");
+        _end = RandomAccess.GetLength(_handle);
+        // Opened for reading too on Linux: the torn line is ended through the same handle.
+        if (OperatingSystem.IsLinux()) EndTornLine(_handle, _end);
         _end = RandomAccess.GetLength(_handle);
     }
 
@@ -104,7 +113,11 @@ public sealed class LineFile : IDisposable
     private void EndTornLine()
     {
         using var handle = File.OpenHandle(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
-        long length = RandomAccess.GetLength(handle);
+        EndTornLine(handle, RandomAccess.GetLength(handle));
+    }
+
+    private static void EndTornLine(SafeFileHandle handle, long length)
+    {
         if (length == 0) return;
         Span<byte> last = stackalloc byte[1];
         if (RandomAccess.Read(handle, last, length - 1) == 1 && last[0] != (byte)'\n')

@@ -276,13 +276,16 @@ public sealed class WindowHost
             return;
         }
         _pendingSaves.RemoveAll(t => t.IsCompleted);
-        _pendingSaves.Add(Task.Run(() => WritePng(path, pixels, width, height, log)));
+        var clock = _engine.Clock;
+        _pendingSaves.Add(Task.Run(() => WritePng(path, pixels, width, height, log, clock)));
     }
 
     private readonly List<Task> _pendingSaves = new();
 
-    // Any thread: the file appears whole or not at all.
-    private static void WritePng(string path, byte[] pixels, int width, int height, Logging.GameLog log)
+    // Any thread: the file appears whole or not at all. The game's own photos (given the game's clock)
+    // get the data folder's care: anything already in the picture's place that is not a regular file
+    // (a pipe, a folder, a link) is set aside with a warning rather than replaced or written through.
+    private static void WritePng(string path, byte[] pixels, int width, int height, Logging.GameLog log, Util.IClock? gameFile = null)
     {
         string? temp = null;
         try
@@ -293,6 +296,12 @@ public sealed class WindowHost
             temp = full + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 PngWriter.Write(file, pixels, width, height);
+            var kind = gameFile == null ? Storage.FileKind.Missing : Storage.GameFiles.Inspect(full, followLinks: false);
+            if (kind is Storage.FileKind.Folder or Storage.FileKind.Other)
+            {
+                string? aside = Storage.GameFiles.SetAside(full, gameFile!.UtcNow, out string? failure);
+                log.Warning($"the photo {full} {Storage.GameFiles.Describe(kind)}; " + (aside != null ? $"moved it to {aside}" : failure));
+            }
             File.Move(temp, full, overwrite: true);
             temp = null;
             log.Info($"screenshot saved: {full}");

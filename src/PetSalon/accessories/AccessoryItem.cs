@@ -16,4 +16,7 @@ public sealed class AccessoryItem : Component
         pet?.Toggle(slot, item);
         Shell._SoundManager.Instance?.playButtonAudio();
     }
+
+    /// <summary>Puts the item on the pet being dressed (a purchase does it in the tap that buys it).</summary>
+    public void PutOn() => Engine.FindFirst<AccessorySlots>()?.PutOn(slot, item);
 }

@@ -24,6 +24,16 @@ public sealed class AccessorySlots : Component
         place.SetActive(true);
     }
 
+    /// <summary>Puts the item on, in place of whatever the slot wore; never takes it off.</summary>
+    public void PutOn(AccessorySlot slot, Sprite item)
+    {
+        var place = slots[(int)slot];
+        var image = place.GetComponent<Image>();
+        if (image == null) return;
+        image.Sprite = item;
+        place.SetActive(true);
+    }
+
     public Sprite? Worn(AccessorySlot slot)
     {
         var place = slots[(int)slot];

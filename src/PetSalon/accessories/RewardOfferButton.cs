@@ -16,7 +16,8 @@ namespace PetSalon.Accessories;
 /// </summary>
 public sealed class RewardOfferButton : Component
 {
-    private static readonly ColorF Resting = new(0.62f, 0.62f, 0.62f, 0.75f);
+    // Greyed and solid: a button that waits looks disabled, never see-through.
+    private static readonly ColorF Resting = new(0.66f, 0.66f, 0.66f, 1f);
 
     public Button button = null!;
     public Image picture = null!;
@@ -73,7 +74,11 @@ public sealed class RewardOfferButton : Component
     /// <summary>The video's reward was earned: the coins, and the offer goes.</summary>
     public void granted()
     {
+        int before = Engine.Settings.GetInt(Shell.SettingKeys.Coins);
         rewards.CompleteReward();
         offerPanel.SetActive(false);
+        // The coins pour from the coins-received card into the counter.
+        var card = UiHandler._instance?.congratsPanel.FindChild("card");
+        if (card != null) Presentation.CoinFlight.Instance?.Arrive(card.Position, before, Engine.Settings.GetInt(Shell.SettingKeys.Coins));
     }
 }

@@ -34,7 +34,7 @@ public sealed class UiHandler : Component
     public void levelWin()
     {
         FbAnalytics.ins?.LogEvent(LevelName(" Completed"));
-        Sound?.playSingleAudio(2);
+        Sound?.playSingleAudio(SoundEffect.WinFanfare);
         rateCounter++;
         levelWinPanel.SetActive(true);
     }

@@ -2,6 +2,7 @@ using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Scenes;
+using PetSalon.Shell;
 
 namespace PetSalon.Album;
 
@@ -16,6 +17,9 @@ public sealed class PhotoFrame : Component
     public Image[] nails = Array.Empty<Image>();
     public SceneObject[] glows = Array.Empty<SceneObject>();
 
+    /// <summary>The sheep's hooves, shown in the strip in place of nails.</summary>
+    public SceneObject[] hooves = Array.Empty<SceneObject>();
+
     /// <summary>The photo now shown; null for an empty frame.</summary>
     public PhotoRecord? Photo { get; private set; }
 
@@ -23,7 +27,8 @@ public sealed class PhotoFrame : Component
     {
         Photo = photo;
         pet.Owner.SetActive(photo != null);
-        for (int i = 0; i < nails.Length; i++) nails[i].Owner.SetActive(photo != null && i < photo.Nails.Length);
+        for (int i = 0; i < nails.Length; i++) nails[i].Owner.SetActive(photo != null && photo.Pet != Pets.Sheep && i < photo.Nails.Length);
+        for (int i = 0; i < hooves.Length; i++) hooves[i].SetActive(photo != null && photo.Pet == Pets.Sheep);
         if (photo == null) return;
 
         pet.Sprite = Engine.Sprites.Get(PetAnchors.Layout(photo.Pet).AccessoriesArt);
@@ -40,7 +45,7 @@ public sealed class PhotoFrame : Component
             place.LocalRotation = at.Rotation;
             slots[i].Sprite = Engine.Sprites.Get(worn);
         }
-        for (int i = 0; i < nails.Length && i < photo.Nails.Length; i++)
+        for (int i = 0; i < nails.Length && i < photo.Nails.Length && photo.Pet != Pets.Sheep; i++)
         {
             nails[i].Color = photo.Nails[i];
             glows[i].SetActive(photo.Glow[i]);

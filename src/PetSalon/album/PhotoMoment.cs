@@ -31,16 +31,19 @@ public sealed class PhotoMoment : Component
     public float flashFade = 2.5f;
 
     /// <summary>The camera's orthographic size on the photo (the room's is 3.6).</summary>
-    public float zoomSize = 2.4f;
+    public float zoomSize = 2.9f;
 
     /// <summary>How far above the pet's middle the camera aims, in world units.</summary>
-    public float lookUp = 0.5f;
+    public float lookUp = 0.25f;
 
     /// <summary>Seconds the camera holds on the pet after the shutter, before it glides back.</summary>
     public float hold = 0.2f;
 
     /// <summary>The longest the camera may take to arrive (a glide takes 1.25 s): the photo fits inside the 3 s before the win panel.</summary>
     public float glideLimit = 1.4f;
+
+    /// <summary>The room's buttons, tiles and tags, which step out of the picture while the camera glides in.</summary>
+    public StepAside? aside;
 
     private bool _taken;
 
@@ -67,6 +70,7 @@ public sealed class PhotoMoment : Component
             // The camera glides in on the dressed pet, a little above its middle, where its face and hat are.
             var dressed = gh.accessoriesRoomCharacters[Pets.Current(Engine)];
             var target = dressed.Position + new Vector3(0f, lookUp, 0f);
+            aside?.Go();
             camera.ZoomIn(target, zoomSize);
             var zoom = camera.GetComponent<CameraZoom>();
             float waited = 0f;
@@ -84,6 +88,7 @@ public sealed class PhotoMoment : Component
         yield return new WaitSeconds(hold);
         // And back, so the win panel opens on the room as before.
         camera?.ZoomOut();
+        aside?.Back();
     }
 
     private void TakePhoto()

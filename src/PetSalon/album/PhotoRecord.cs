@@ -62,7 +62,7 @@ public sealed class PhotoRecord
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Reads one line of the album file; false, with what is wrong with it, for anything that is not a whole photo.</summary>
+    /// <summary>Reads one line of the album file; false, with what is wrong with it, for anything that is not a whole photo. Never throws.</summary>
     public static bool TryParse(string line, out PhotoRecord? record, out string problem)
     {
         record = null;
@@ -72,7 +72,8 @@ public sealed class PhotoRecord
             using var doc = JsonDocument.Parse(line);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("it is not a JSON object", out problem);
-            if (!root.TryGetProperty("pet", out var petValue) || !petValue.TryGetInt32(out int pet) || !Pets.IsPet(pet))
+            if (!root.TryGetProperty("pet", out var petValue) || petValue.ValueKind != JsonValueKind.Number
+                || !petValue.TryGetInt32(out int pet) || !Pets.IsPet(pet))
                 return Fail("it names no pet", out problem);
             if (!root.TryGetProperty("time", out var timeValue) || timeValue.ValueKind != JsonValueKind.String
                 || !DateTime.TryParse(timeValue.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken))
@@ -104,22 +105,34 @@ public sealed class PhotoRecord
                 }
             }
             var glow = new bool[nails.Count];
-            if (root.TryGetProperty("glow", out var glowValues) && glowValues.ValueKind == JsonValueKind.Array)
+            if (root.TryGetProperty("glow", out var glowValues) && glowValues.ValueKind != JsonValueKind.Null)
             {
+                if (glowValues.ValueKind != JsonValueKind.Array) return Fail("its glow is not a list of true and false", out problem);
                 int i = 0;
                 foreach (var g in glowValues.EnumerateArray())
                 {
+                    if (g.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return Fail("its glow is not a list of true and false", out problem);
                     if (i < glow.Length) glow[i] = g.ValueKind == JsonValueKind.True;
                     i++;
                 }
             }
-            string? picture = root.TryGetProperty("picture", out var p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
+            string? picture = null;
+            if (root.TryGetProperty("picture", out var p) && p.ValueKind != JsonValueKind.Null)
+            {
+                if (p.ValueKind != JsonValueKind.String) return Fail("its picture is not a file name", out problem);
+                picture = p.GetString();
+            }
             record = new PhotoRecord { Pet = pet, TakenUtc = DateTime.SpecifyKind(taken, DateTimeKind.Utc), Accessories = worn, Nails = nails.ToArray(), Glow = glow, Picture = picture };
             return true;
         }
         catch (JsonException e)
         {
             return Fail("it is not valid JSON (" + e.Message.Replace('\n', ' ') + ")", out problem);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            // A value of a type the record does not expect, wherever it is: not a photo.
+            return Fail("a value has the wrong type (" + e.Message.Replace('\n', ' ') + ")", out problem);
         }
     }
 

@@ -84,6 +84,11 @@ public sealed partial class GrownUpText
     /// <summary>"Version {0}".</summary>
     public required string VersionFormat { get; init; }
 
+    // ---- the goodnight card ----
+    /// <summary>"{0} minutes of play today. ..." and its one-minute form.</summary>
+    public required string GoodnightFormat { get; init; }
+    public required string GoodnightOneMinute { get; init; }
+
     // ---- the consent question ----
     public required string ConsentAdverts { get; init; }
     public required string ConsentChildren { get; init; }
@@ -105,6 +110,11 @@ public sealed partial class GrownUpText
     public string Played(int minutes, int limit) => limit > 0
         ? string.Format(CultureInfo.InvariantCulture, PlayedOfFormat, minutes, limit)
         : string.Format(CultureInfo.InvariantCulture, PlayedFormat, minutes);
+
+    /// <summary>The goodnight card's line: how long was played today, and that play opens again tomorrow.</summary>
+    public string Goodnight(int minutes) => minutes == 1
+        ? GoodnightOneMinute
+        : string.Format(CultureInfo.InvariantCulture, GoodnightFormat, minutes);
 
     public string Version(string version) => version.Length == 0 ? "" : string.Format(CultureInfo.InvariantCulture, VersionFormat, version);
 

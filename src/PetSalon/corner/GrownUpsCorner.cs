@@ -100,7 +100,7 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         CornerSettings.SetEffectsVolume(Engine, steps);
         StoredVolumes.Apply(Engine);
         // A sample of the effects at the new volume.
-        Sound?.playSingleAudio(7);
+        Sound?.playSingleAudio(SoundEffect.BubblePop);
         Refresh();
     }
 

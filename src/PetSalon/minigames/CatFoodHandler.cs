@@ -1,5 +1,6 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.MiniGames;
 
@@ -11,7 +12,7 @@ public sealed class CatFoodHandler : Component
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag != "Trigger1") return;
+        if (other.Owner.Tag != Tags.Trigger1) return;
         catFood2.SetActive(true);
         catFood1.SetActive(false);
     }

@@ -43,30 +43,33 @@ public sealed class CatHandler : Component
     protected override void OnCollisionBegin(Collision2D collision)
     {
         var tag = collision.Other.Tag;
-        if (tag == "bgCollider")
+        if (tag == Tags.BgCollider)
         {
             Engine.Log.Info("true");
             var run = GetComponent<SpriteAnimation>();
             if (run != null) run.Enabled = true;
             grounded = true;
         }
-        else if (tag == "Hurdle")
+        else if (tag == Tags.Hurdle)
         {
             Engine.Log.Info("Game Over");
             if (!cat) return;
             cat = false;
             UiHandler._instance?.levelFail();
-            _SoundManager.Instance?.playSingleAudio(3);
+            _SoundManager.Instance?.playSingleAudio(SoundEffect.FailTones);
         }
     }
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag != "FinishingPoint" || !cat) return;
+        if (other.Owner.Tag != Tags.FinishingPoint || !cat) return;
         Engine.Log.Info("complete");
         UiHandler._instance?.levelWin();
         var gh = GameHandler._instance;
         if (gh != null) gh.StartRoutine(gh.confettiParticles());
-        Engine.Settings.SetInt(SettingKeys.Coins, CoinSum.Add(Engine.Settings.GetInt(SettingKeys.Coins), 50));
+        int before = Engine.Settings.GetInt(SettingKeys.Coins);
+        Engine.Settings.SetInt(SettingKeys.Coins, CoinSum.Add(before, 50));
+        // The coins won fly from the cat into the counter, which counts up to the balance (its label's text stays as it was).
+        CoinFlight.Instance?.Arrive(Owner.Position, before, Engine.Settings.GetInt(SettingKeys.Coins));
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.MiniGames;
 
@@ -13,13 +14,13 @@ internal static class FoodSwitch
     public static bool Swap(BoxCollider2D other, SceneObject first, SceneObject second)
     {
         var tag = other.Owner.Tag;
-        if (tag == "catFood")
+        if (tag == Tags.CatFood)
         {
             first.SetActive(false);
             second.SetActive(true);
             return true;
         }
-        if (tag == "catFood2")
+        if (tag == Tags.CatFood2)
         {
             first.SetActive(true);
             second.SetActive(false);

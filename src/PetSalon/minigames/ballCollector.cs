@@ -34,8 +34,8 @@ public sealed class ballCollector : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var ball = other.Owner;
-        if (ball.Tag != "ball") return;
-        Sound?.playSingleAudio(11);
+        if (ball.Tag != Tags.Ball) return;
+        Sound?.playSingleAudio(SoundEffect.CatchBlip);
         // Back to the launcher, out of sight, until its next turn.
         if (BallPaths.Get(ball, out var path0, out var path1))
         {
@@ -57,17 +57,20 @@ public sealed class ballCollector : Component
     private void Win()
     {
         Engine.Log.Info("MINI GAME 1 COMPLETE");
-        Sound?.playSingleAudio(4);
+        Sound?.playSingleAudio(SoundEffect.MiniGameWin);
         UiHandler._instance?.levelWin();
         var gh = GameHandler._instance;
         if (gh != null && !gh.IsDestroyed) gh.StartRoutine(gh.confettiParticles());
         var settings = Engine.Settings;
+        int before = settings.GetInt(SettingKeys.Coins);
         settings.SetInt(SettingKeys.Coins, CoinSum.Add(settings.GetInt(SettingKeys.Coins), Reward));
         if (gh != null)
         {
             var text = settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < gh.coins.Length; i++) gh.coins[i].Text = text;
         }
+        // The coins won fly from the score plate into the counter.
+        Presentation.CoinFlight.Instance?.Arrive(score.Owner.Position, before, settings.GetInt(SettingKeys.Coins));
         var launcher = ballHandler._instance;
         if (launcher != null) launcher.miniGame = false;
     }

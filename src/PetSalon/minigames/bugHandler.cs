@@ -1,5 +1,6 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.MiniGames;
 
@@ -8,6 +9,6 @@ public sealed class bugHandler : Component
 {
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag == "catFood") other.Owner.SetActive(false);
+        if (other.Owner.Tag == Tags.CatFood) other.Owner.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Shell;
 
@@ -45,14 +46,14 @@ public sealed class MonkeyRules
         if (coins < 0 && coins < _coins) return $"the coins went below zero: {coins} (they were {_coins})";
         _coins = coins;
 
-        var counters = ToolCounterRange.All;
+        var counters = ToolCounters.All;
         // The pet as the salon reads it (a stored value that is no pet is the poodle dog), read quietly.
         int stored = engine.Settings.GetInt(SettingKeys.CharacterIndex);
         int pet = Pets.IsPet(stored) ? stored : Pets.PoodleDog;
         for (int i = 0; i < counters.Length; i++)
         {
             int value = counters[i].Read();
-            int max = counters[i].Max(pet);
+            int max = counters[i].Highest(pet);
             if (value < 0 || value > max)
                 return $"the tool counter {counters[i].Name} is {value}, outside 0..{max} for pet {pet}";
         }

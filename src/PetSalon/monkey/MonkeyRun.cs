@@ -77,6 +77,7 @@ public sealed class MonkeyRun
                 LogToConsole = _options.Verbose,
                 LogInfoToConsole = _options.Verbose,
                 RethrowComponentExceptions = true,
+                Modules = PetSalon.Platform.Hosting.GameModules.All,
             });
             // As in the window game, a full-screen advert stays up until its cross or the back key closes it.
             engine.Ads.ClosesByItself = false;

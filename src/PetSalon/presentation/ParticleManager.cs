@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PetSalon.Platform.Core;
 using PetSalon.Shell;
@@ -25,31 +24,7 @@ public sealed class ParticleManager : Singleton<ParticleManager>
     /// </summary>
     public void ShowParticle(SceneObject current_particle, float lifetime, Vector3 position, bool Instance)
     {
-        if (Instance)
-        {
-            var copy = Engine.Copy(current_particle);
-            copy.Position = position;
-            copy.LocalRotation = 0f;
-            copy.SetActive(true);
-            StartRoutine(DestroyAfter(copy, lifetime));
-        }
-        else
-        {
-            current_particle.Position = position;
-            current_particle.SetActive(true);
-            StartRoutine(HideAfter(current_particle, lifetime));
-        }
-    }
-
-    private IEnumerator DestroyAfter(SceneObject copy, float lifetime)
-    {
-        yield return new WaitSeconds(lifetime);
-        Engine.Destroy(copy);
-    }
-
-    private IEnumerator HideAfter(SceneObject effect, float lifetime)
-    {
-        yield return new WaitSeconds(lifetime);
-        effect.SetActive(false);
+        if (Instance) TimedEffects.ShowCopy(this, current_particle, lifetime, position);
+        else TimedEffects.ShowInPlace(this, current_particle, lifetime, position);
     }
 }

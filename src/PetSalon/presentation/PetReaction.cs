@@ -20,8 +20,13 @@ public sealed class PetReaction : Component
     /// <summary>Seconds without a touch before the pet starts to look around.</summary>
     public const float IdleAfter = 3f;
 
-    /// <summary>Shortest time between two sounds of the pet's voice.</summary>
-    public const float VoiceGap = 2.6f;
+    /// <summary>The pet's voice comes again after a pause of this many seconds, or up to <see cref="VoiceGapMax"/>: never on a beat.</summary>
+    public const float VoiceGapMin = 3f;
+
+    public const float VoiceGapMax = 6f;
+
+    /// <summary>Where the proud jump's hearts start, above the picture's middle, as a share of its height.</summary>
+    public const float HeartsFrom = 0.42f;
 
     /// <summary>How much the picture squashes and stretches while touched.</summary>
     public const float Squash = 0.035f;
@@ -53,8 +58,11 @@ public sealed class PetReaction : Component
     /// <summary>Jump as soon as the room opens (the room before it closed the moment its work was done).</summary>
     public bool jumpOnStart;
 
-    /// <summary>The hearts shown over the pet for its proud jump (a template the particle manager copies).</summary>
+    /// <summary>The hearts shown over the pet for its proud jump (a template <see cref="effects"/> copies).</summary>
     public SceneObject? hearts;
+
+    /// <summary>The scene's effects, which show the hearts.</summary>
+    public SceneEffects? effects;
 
     /// <summary>
     /// The proud pose the body's picture turns into for the jump (paws up), and back after it; null
@@ -135,7 +143,7 @@ public sealed class PetReaction : Component
             if (_voiceWait <= 0f && voiceClip != null)
             {
                 voice.PlayOneShot(voiceClip);
-                _voiceWait = VoiceGap;
+                _voiceWait = Engine.Audio.RandomBetween(VoiceGapMin, VoiceGapMax);
             }
         }
         else
@@ -149,13 +157,35 @@ public sealed class PetReaction : Component
         _squash += (target - _squash) * Math.Min(1f, dt * 10f);
         _bounce += dt * 9f;
         float s = Squash * _squash * MathF.Sin(_bounce);
-        body.Size = new Vector2(_bodySize.X * (1f + s), _bodySize.Y * (1f - s));
-        face.Size = new Vector2(_faceSize.X * (1f + s), _faceSize.Y * (1f - s));
+        // A sleepy yawn: eyes shut, a slow stretch up and back.
+        float yawn = 0f;
+        if (_yawnFor > 0f)
+        {
+            _yawnFor -= dt;
+            yawn = MathF.Sin(MathF.PI * Math.Clamp(1f - _yawnFor / YawnSeconds, 0f, 1f));
+        }
+        body.Size = new Vector2(_bodySize.X * (1f + s - 0.03f * yawn), _bodySize.Y * (1f - s + 0.06f * yawn));
+        face.Size = new Vector2(_faceSize.X * (1f + s - 0.03f * yawn), _faceSize.Y * (1f - s + 0.06f * yawn));
 
         // Starry eyes while it jumps with pride.
-        ShowFace(_jumpT >= 0f ? _proud : _happyFor > 0f ? _happy : IdleFace());
+        ShowFace(_jumpT >= 0f ? _proud : _yawnFor > 0f ? _blink : _happyFor > 0f ? _happy : IdleFace());
         if (finished != null && !_jumped && finished()) Jump();
         StepJump(Time.Delta);
+    }
+
+    /// <summary>Seconds of a yawn.</summary>
+    public const float YawnSeconds = 2.4f;
+
+    private float _yawnFor;
+
+    /// <summary>The pet is yawning (today's play time is nearly used up).</summary>
+    public bool Yawning => _yawnFor > 0f;
+
+    /// <summary>A slow, sleepy yawn with a soft sigh: no words, just a sign that bedtime is near.</summary>
+    public void Yawn()
+    {
+        _yawnFor = YawnSeconds;
+        voice.PlayOneShot(Sound.PetSounds.Shared.GoodnightClip);
     }
 
     /// <summary>The proud jump, with hearts over the pet.</summary>
@@ -174,8 +204,9 @@ public sealed class PetReaction : Component
         }
         _jumpT = 0f;
         voice.PlayOneShot(Sound.PetSounds.Shared.CheerClip);
-        if (hearts != null && ParticleManager.Instance is { } particles)
-            particles.ShowParticle(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * 0.2f, 0f), true);
+        if (hearts != null && effects != null)
+            // From the top of the head, so the hearts float up over the hat and never over the eyes or the glasses.
+            effects.Show(hearts, 1.6f, body.Owner.Position + new Vector3(0f, _bodySize.Y * HeartsFrom, 0f));
     }
 
     private void StepJump(float dt)

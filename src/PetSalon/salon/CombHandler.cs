@@ -1,6 +1,7 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -32,32 +33,32 @@ public sealed class CombHandler : Component
         int direction = DirectionOf(tag);
         if (direction >= 0)
         {
-            Overlay.Effect(1);
+            Overlay.Effect(SoundEffect.CombSwish);
             ShowDirection(direction);
             return;
         }
         switch (tag)
         {
-            case "CatBlowDry":
+            case Tags.CatBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f)
                 {
                     Overlay.StopWater();
                     Finish(4, 1);
                 }
                 break;
-            case "DogBlowDry":
+            case Tags.DogBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f) Finish(1, 1);
                 break;
-            case "SheepBlowDry":
+            case Tags.SheepBlowDry:
                 if (Overlay.AddAlpha(obj, -0.075f * Time.Delta) <= 0f) Finish(2, 1);
                 break;
-            case "PoodleDogBlowDry":
+            case Tags.PoodleDogBlowDry:
                 if (Overlay.AddAlpha(obj, -1f * Time.Delta) <= 0f)
                 {
                     hairCounterPoodleDog++;
                     Engine.Log.Info(hairCounterPoodleDog.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     Overlay.SetCollider(obj, false);
-                    if (hairCounterPoodleDog == 18)
+                    if (hairCounterPoodleDog == ToolTargets.PoodleCombHairs)
                     {
                         Engine.Log.Info("in");
                         Finish(0, 20);

@@ -76,7 +76,7 @@ public sealed class GameHandler : Component
     protected override void OnStart()
     {
         sm = _SoundManager.Instance;
-        sm?.playBg(1);
+        sm?.playBg(BackgroundMusic.Salon);
         if (Engine.Settings.GetInt(SettingKeys.Mini1) == 1)
         {
             washRoom.SetActive(false);
@@ -141,14 +141,11 @@ public sealed class GameHandler : Component
         var position = towel.GetComponent<PositionTween>();
         if (position != null) position.Enabled = false;
         Overlay.DisableScale(towel);
+        // The dog's and the cat's water drops are put back dry; the poodle dog's and the sheep's stay as the towel left them.
         int index = CharacterIndex;
-        if (index == Pets.Dog)
+        if (index is Pets.Dog or Pets.Cat)
         {
-            for (int child = 58; child <= 63; child++) DryDrop(washRoomCharacters[Pets.Dog].GetChild(child));
-        }
-        else if (index == Pets.Cat)
-        {
-            DryDrop(washRoomCharacters[Pets.Cat].GetChild(62));
+            foreach (int child in WashTargets.DropChildren(index)) DryDrop(washRoomCharacters[index].GetChild(child));
         }
         HidePauseButton();
         washRoom.SetActive(false);
@@ -246,7 +243,7 @@ public sealed class GameHandler : Component
     public void accessoriesRoomDoneButtonClick()
     {
         AccessoriesHandler.counter = 0;
-        (sm ?? _SoundManager.Instance)?.playSingleAudio(2);
+        (sm ?? _SoundManager.Instance)?.playSingleAudio(SoundEffect.WinFanfare);
         StartRoutine(confettiParticles());
     }
 
@@ -279,5 +276,6 @@ public sealed class GameHandler : Component
         miniGamesScreen.SetActive(false);
         game.SetActive(true);
         Time.Scale = 0f;
+        MiniGamesGuide.Opened(Engine, catRun: game == miniGame2);
     }
 }

@@ -3,6 +3,7 @@ using PetSalon.Accessories;
 using PetSalon.MiniGames;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -26,7 +27,10 @@ public static class MiniGame2Guide
         if (!cat.grounded) return new GuideStep(GuideMove.Wait, TapPoint, what: "in the air");
         var front = body.WorldBounds.Max.X;
         float gap = NearestHurdleAhead(gh.miniGame2, front);
-        return gap <= JumpLead ? new GuideStep(GuideMove.Tap, TapPoint, what: "jump") : new GuideStep(GuideMove.Wait, TapPoint, what: "running");
+        // The tap lands a frame or two after this look: on a slow screen the hurdle comes that much nearer meanwhile.
+        float speed = gh.miniGame2.FindChild("track")?.GetComponent<backgroundMover>()?.speed ?? 0f;
+        float lead = JumpLead + speed * Math.Min(engine.Time.UnscaledDelta, 0.1f) * 2f;
+        return gap <= lead ? new GuideStep(GuideMove.Tap, TapPoint, what: "jump") : new GuideStep(GuideMove.Wait, TapPoint, what: "running");
     }
 
     /// <summary>How far the nearest hurdle still in front of the cat is from the cat's front (infinity when none).</summary>
@@ -43,7 +47,7 @@ public static class MiniGame2Guide
         {
             var child = obj.GetChild(i);
             if (!child.ActiveSelf) continue;
-            if (child.Tag == "Hurdle" && child.GetComponent<BoxCollider2D>() is { } box)
+            if (child.Tag == Tags.Hurdle && child.GetComponent<BoxCollider2D>() is { } box)
             {
                 float gap = box.WorldBounds.Min.X - front;
                 if (gap > 0f && gap < best) best = gap;

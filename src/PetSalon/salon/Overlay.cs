@@ -67,7 +67,7 @@ internal static class Overlay
         if (tween != null) tween.Enabled = false;
     }
 
-    public static void Effect(int slot) => _SoundManager.Instance?.playSingleAudio(slot);
+    public static void Effect(SoundEffect effect) => _SoundManager.Instance?.playSingleAudio(effect);
 
     public static void StopWater() => _SoundManager.Instance?.stopWaterSound();
 }

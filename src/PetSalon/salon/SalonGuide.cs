@@ -28,6 +28,8 @@ public static class SalonGuide
         if (ui.congratsPanel.ActiveInHierarchy) return TapChild(engine, ui.congratsPanel, "ok");
         if (ui.rateUsPanel.ActiveInHierarchy) return TapChild(engine, ui.rateUsPanel, "no");
         if (ui.pausePanel.ActiveInHierarchy) return TapChild(engine, ui.pausePanel, "resume");
+        // The cat fell: try again.
+        if (ui.levelFailPanel.ActiveInHierarchy) return TapChild(engine, ui.levelFailPanel, "retry");
         // After the win panel, on to the character selection for the next pet; after a round of visits, home to the album.
         if (ui.levelWinPanel.ActiveInHierarchy) return TapChild(engine, ui.levelWinPanel, Album.AlbumGuide.RoundDone(engine) ? "home" : "next");
         if (gh.confetti.ActiveInHierarchy) return GuideStep.Wait("confetti");
@@ -42,7 +44,7 @@ public static class SalonGuide
         if (gh.washRoom.ActiveInHierarchy) return WashRoom(engine, gh, pet);
         if (gh.miniGame1.ActiveInHierarchy) return MiniGame1Guide.Next(engine, gh);
         if (gh.miniGame2.ActiveInHierarchy) return MiniGame2Guide.Next(engine, gh);
-        if (gh.miniGamesScreen.ActiveInHierarchy) return new GuideStep(GuideMove.Done, default, what: "mini-games");
+        if (gh.miniGamesScreen.ActiveInHierarchy) return TapChild(engine, gh.miniGamesScreen, MiniGamesGuide.Pick(engine));
         return GuideStep.Wait();
     }
 
@@ -73,14 +75,14 @@ public static class SalonGuide
         {
             var controller = gh.shower.GetComponent<ToolController>();
             if (controller == null || !controller.Enabled || Flying(gh.shower)) return GuideStep.Wait("shower flying");
-            var foam = FirstWorkableTagged(gh.washRoomCharacters[pet], "whiteBubble");
+            var foam = FirstWorkableTagged(gh.washRoomCharacters[pet], Tags.WhiteBubble);
             return foam == null ? GuideStep.Wait() : Scrub(engine, gh.shower, foam, "foam");
         }
         if (gh.towel.ActiveInHierarchy)
         {
             if (Flying(gh.towel)) return GuideStep.Wait("towel flying");
             if (Pulsing(gh.towel)) return Tap(engine, gh.towel, "towel");
-            var drop = FirstWorkableTagged(gh.washRoomCharacters[pet], "waterDrop");
+            var drop = FirstWorkableTagged(gh.washRoomCharacters[pet], Tags.WaterDrop);
             return drop == null ? GuideStep.Wait() : Scrub(engine, gh.towel, drop, "dry");
         }
         return GuideStep.Wait();
@@ -100,7 +102,7 @@ public static class SalonGuide
         {
             if (Flying(gh.comb)) return GuideStep.Wait("comb flying");
             if (Pulsing(gh.comb)) return Tap(engine, gh.comb, "comb");
-            var target = pet == Pets.PoodleDog ? FirstWorkableTagged(petObject, "PoodleDogBlowDry") : petObject.GetChild(0);
+            var target = pet == Pets.PoodleDog ? FirstWorkableTagged(petObject, Tags.PoodleDogBlowDry) : petObject.GetChild(0);
             return target == null ? GuideStep.Wait() : pet == Pets.PoodleDog
                 ? Scrub(engine, gh.comb, target, "comb tufts", rub: 0f)
                 : Scrub(engine, gh.comb, target, "comb", rub: 190f, round: true);
@@ -109,7 +111,7 @@ public static class SalonGuide
         {
             if (Flying(gh.trimmer)) return GuideStep.Wait("trimmer flying");
             if (Pulsing(gh.trimmer)) return Tap(engine, gh.trimmer, "trimmer");
-            var hair = FirstWorkableTagged(petObject, "hair");
+            var hair = FirstWorkableTagged(petObject, Tags.Hair);
             return hair == null ? GuideStep.Wait() : Scrub(engine, gh.trimmer, hair, "trim", rub: 0f);
         }
         return GuideStep.Wait();
@@ -119,18 +121,18 @@ public static class SalonGuide
     {
         var paws = gh.nailPaintRoomCharactersPaws[pet];
         if (gh.nailBrush.ActiveInHierarchy)
-            return NailTool(engine, gh.nailBrush, FirstWorkableTagged(paws, pet == Pets.Sheep ? "HoovesDirt" : "nails"), "brush nails");
+            return NailTool(engine, gh.nailBrush, FirstWorkableTagged(paws, pet == Pets.Sheep ? Tags.HoovesDirt : Tags.Nails), "brush nails");
         if (gh.buffer.ActiveInHierarchy)
-            return NailTool(engine, gh.buffer, FirstWorkableTagged(paws, pet == Pets.Sheep ? "DirtyHooves" : "nails"), "buff nails");
+            return NailTool(engine, gh.buffer, FirstWorkableTagged(paws, pet == Pets.Sheep ? Tags.DirtyHooves : Tags.Nails), "buff nails");
         if (gh.cutter.ActiveInHierarchy)
-            return NailTool(engine, gh.cutter, FirstWorkableTagged(paws, "nails"), "cut nails");
+            return NailTool(engine, gh.cutter, FirstWorkableTagged(paws, Tags.Nails), "cut nails");
         if (gh.filerBlade.ActiveInHierarchy)
-            return NailTool(engine, gh.filerBlade, FirstWorkableTagged(paws, "filerNails"), "file nails");
+            return NailTool(engine, gh.filerBlade, FirstWorkableTagged(paws, Tags.FilerNails), "file nails");
         if (gh.doneButton.ActiveInHierarchy) return Tap(engine, gh.doneButton, "nails done");
         for (int i = 0; i < gh.nailPaints.Length; i++)
         {
             var paint = gh.nailPaints[i];
-            if (!paint.ActiveInHierarchy || paint.Tag == "glow") continue;
+            if (!paint.ActiveInHierarchy || paint.Tag == Tags.Glow) continue;
             if (Flying(paint)) return GuideStep.Wait("paint flying");
             if (Pulsing(paint)) return Tap(engine, paint, "paint");
             var controller = paint.GetComponent<ToolController>();

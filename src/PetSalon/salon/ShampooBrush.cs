@@ -15,8 +15,8 @@ public sealed class ShampooBrush : Component
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag != "Shampoo") return;
-        Overlay.Effect(7);
+        if (other.Owner.Tag != Tags.Shampoo) return;
+        Overlay.Effect(SoundEffect.BubblePop);
         float alpha = Overlay.AddAlpha(other.Owner, 0.05f);
         if (alpha < 1f) return;
         Overlay.SetCollider(other.Owner, false);
@@ -34,6 +34,6 @@ public sealed class ShampooBrush : Component
     protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var tag = other.Owner.Tag;
-        if (tag == "catDirt" || tag == "dogDirt") Overlay.AddAlpha(other.Owner, -0.25f * Time.Delta);
+        if (tag == Tags.CatDirt || tag == Tags.DogDirt) Overlay.AddAlpha(other.Owner, -0.25f * Time.Delta);
     }
 }

@@ -33,13 +33,18 @@ public static class WashTargets
         _ => 0,
     };
 
-    /// <summary>The child indices of the water drops on the pet's wash-room object.</summary>
-    public static int[] DropChildren(int pet) => pet switch
+    private static readonly int[] PoodleDogDrops = { 70 };
+    private static readonly int[] DogDrops = { 58, 59, 60, 61, 62, 63 };
+    private static readonly int[] SheepDrops = { 31 };
+    private static readonly int[] CatDrops = { 62 };
+
+    /// <summary>The child indices of the water drops on the pet's wash-room object (the one place they are written).</summary>
+    public static ReadOnlySpan<int> DropChildren(int pet) => pet switch
     {
-        Pets.PoodleDog => new[] { 70 },
-        Pets.Dog => new[] { 58, 59, 60, 61, 62, 63 },
-        Pets.Sheep => new[] { 31 },
-        Pets.Cat => new[] { 62 },
-        _ => Array.Empty<int>(),
+        Pets.PoodleDog => PoodleDogDrops,
+        Pets.Dog => DogDrops,
+        Pets.Sheep => SheepDrops,
+        Pets.Cat => CatDrops,
+        _ => ReadOnlySpan<int>.Empty,
     };
 }

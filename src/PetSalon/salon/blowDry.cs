@@ -20,14 +20,14 @@ public sealed class blowDry : Component
     {
         var obj = other.Owner;
         var tag = obj.Tag;
-        if (tag is "CatBlowDry" or "DogBlowDry" or "SheepBlowDry")
+        if (tag is Tags.CatBlowDry or Tags.DogBlowDry or Tags.SheepBlowDry)
         {
-            Overlay.Effect(0);
+            Overlay.Effect(SoundEffect.DryerHum);
             if (Overlay.AddAlpha(obj, 0.1f * Time.Delta) >= 1f) Finish();
         }
-        else if (tag == "PoodleDogBlowDry")
+        else if (tag == Tags.PoodleDogBlowDry)
         {
-            Overlay.Effect(0);
+            Overlay.Effect(SoundEffect.DryerHum);
             if (Overlay.AddAlpha(obj, -0.1f * Time.Delta) > 0f) return;
             Finish();
             obj.SetActive(false);

@@ -2,6 +2,7 @@ using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -20,12 +21,12 @@ public sealed class blowDryHandler : Component
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag == "BlowDry") Face(blowDryLeftImg, leftBlowDry);
+        if (other.Owner.Tag == Tags.BlowDry) Face(blowDryLeftImg, leftBlowDry);
     }
 
     protected override void OnTriggerEnd(BoxCollider2D other)
     {
-        if (other.Owner.Tag == "BlowDry") Face(blowDryRightImg, rightBlowDry);
+        if (other.Owner.Tag == Tags.BlowDry) Face(blowDryRightImg, rightBlowDry);
     }
 
     private void Face(Sprite? picture, Sprite[] frames)

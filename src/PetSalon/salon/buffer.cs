@@ -18,14 +18,14 @@ public sealed class buffer : Component
     {
         Engine.Log.Info("enter");
         var obj = other.Owner;
-        if (obj.Tag == "nails")
+        if (obj.Tag == Tags.Nails)
         {
-            Overlay.Effect(5);
+            Overlay.Effect(SoundEffect.BuffingSqueak);
             Engine.Log.Info("in");
             if (Overlay.AddAlpha(obj.GetChild(1), -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 6) return;
+            if (nailCounter != ToolTargets.Nails) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
             Overlay.FlyOff(Owner);
             if (gh == null) return;
@@ -34,13 +34,13 @@ public sealed class buffer : Component
             Overlay.EnableColliders(gh.nails_cat);
             Overlay.EnableColliders(gh.nails_poodleDog);
         }
-        else if (obj.Tag == "DirtyHooves")
+        else if (obj.Tag == Tags.DirtyHooves)
         {
-            Overlay.Effect(5);
+            Overlay.Effect(SoundEffect.BuffingSqueak);
             if (Overlay.AddAlpha(obj.GetChild(1), 0.05f) < 1f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 3) return;
+            if (nailCounter != ToolTargets.Hooves) return;
             _SoundManager.Instance?.waterAudioSource.Stop();
             Overlay.FlyOff(Owner);
             Engine.Log.Info("SHEEP LEVEL COMPLETE");

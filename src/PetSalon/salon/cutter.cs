@@ -1,5 +1,6 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -15,12 +16,12 @@ public sealed class cutter : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "nails") return;
+        if (obj.Tag != Tags.Nails) return;
         gh?.nailsParticles.SetActive(true);
         obj.SetActive(false);
-        Overlay.Effect(6);
+        Overlay.Effect(SoundEffect.Snip);
         bigNailCounter++;
-        if (bigNailCounter != 6) return;
+        if (bigNailCounter != ToolTargets.Nails) return;
         Overlay.FlyOff(Owner);
         gh?.filerBlade.SetActive(true);
     }

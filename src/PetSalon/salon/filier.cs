@@ -16,12 +16,12 @@ public sealed class filier : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "filerNails") return;
-        Overlay.Effect(5);
+        if (obj.Tag != Tags.FilerNails) return;
+        Overlay.Effect(SoundEffect.BuffingSqueak);
         if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
         Overlay.SetCollider(obj, false);
         filerNailCounter++;
-        if (filerNailCounter != 6) return;
+        if (filerNailCounter != ToolTargets.Nails) return;
         _SoundManager.Instance?.waterAudioSource.Stop();
         Overlay.FlyOff(Owner);
         if (gh == null) return;

@@ -1,5 +1,6 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -15,24 +16,24 @@ public sealed class nailBrush : Component
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag == "nails")
+        if (obj.Tag == Tags.Nails)
         {
             if (Overlay.AddAlpha(obj.GetChild(0), -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 6 || gh == null) return;
+            if (nailCounter != ToolTargets.Nails || gh == null) return;
             Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
             ReenableWithLog(gh.nails_dog);
             ReenableWithLog(gh.nails_cat);
             ReenableWithLog(gh.nails_poodleDog);
         }
-        else if (obj.Tag == "HoovesDirt")
+        else if (obj.Tag == Tags.HoovesDirt)
         {
             if (Overlay.AddAlpha(obj, -0.05f) > 0f) return;
             Overlay.SetCollider(obj, false);
             nailCounter++;
-            if (nailCounter != 3 || gh == null) return;
+            if (nailCounter != ToolTargets.Hooves || gh == null) return;
             Overlay.FlyOff(Owner);
             gh.buffer.SetActive(true);
         }

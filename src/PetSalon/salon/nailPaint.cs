@@ -2,6 +2,7 @@ using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Util;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -19,19 +20,19 @@ public sealed class nailPaint : Component
     {
         switch (other.Owner.Tag)
         {
-            case "red":
+            case Tags.Red:
                 Paint(new ColorF(1, 0, 0, 1));
                 break;
-            case "green":
+            case Tags.Green:
                 Paint(new ColorF(0, 1, 0, 1));
                 break;
-            case "orange":
+            case Tags.Orange:
                 PaintParsed("#FFAE00FF");
                 break;
-            case "pink":
+            case Tags.Pink:
                 PaintParsed("#FF00A4FF");
                 break;
-            case "glow":
+            case Tags.Glow:
                 afterEveryNailPaint();
                 other.Enabled = false;
                 Owner.GetChild(0).SetActive(true);
@@ -63,6 +64,6 @@ public sealed class nailPaint : Component
     {
         counter++;
         Engine.Log.Info(counter.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (counter == 6) (gh ?? GameHandler._instance)?.doneButton.SetActive(true);
+        if (counter == ToolTargets.Nails) (gh ?? GameHandler._instance)?.doneButton.SetActive(true);
     }
 }

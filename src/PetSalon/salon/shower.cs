@@ -8,7 +8,7 @@ namespace PetSalon.Salon;
 public sealed class shower : Component
 {
     public static int whiteBubbleCounter;
-    public static int whiteBubbleCounterDisable = 31;
+    public static int whiteBubbleCounterDisable = ToolTargets.FoamCountdownStart;
 
     public bool whiteBubbleCheck;
     private GameHandler? gh;
@@ -28,11 +28,11 @@ public sealed class shower : Component
         var obj = other.Owner;
         var tag = obj.Tag;
         float step = 0.4f * Time.Delta;
-        if (tag == "Shampoo")
+        if (tag == Tags.Shampoo)
         {
             if (Overlay.AddAlpha(obj, -step) <= 0f) Overlay.SetCollider(obj, false);
         }
-        else if (tag == "whiteBubble" && !whiteBubbleCheck)
+        else if (tag == Tags.WhiteBubble && !whiteBubbleCheck)
         {
             if (Overlay.AddAlpha(obj, step) >= 1f)
             {
@@ -45,7 +45,7 @@ public sealed class shower : Component
                 }
             }
         }
-        else if (tag == "whiteBubble")
+        else if (tag == Tags.WhiteBubble)
         {
             if (Overlay.AddAlpha(obj, -step) <= 0f)
             {
@@ -54,9 +54,9 @@ public sealed class shower : Component
                 if (whiteBubbleCounterDisable == 0) FinishRinse();
             }
         }
-        else if (tag == "ShowerSound")
+        else if (tag == Tags.ShowerSound)
         {
-            Overlay.Effect(8);
+            Overlay.Effect(SoundEffect.ShowerSpray);
         }
     }
 

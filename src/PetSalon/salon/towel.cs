@@ -15,7 +15,7 @@ public sealed class towel : Component
 
     protected override void OnTriggerContinue(BoxCollider2D other)
     {
-        if (other.Owner.Tag != "waterDrop") return;
+        if (other.Owner.Tag != Tags.WaterDrop) return;
         if (Overlay.AddAlpha(other.Owner, -0.15f * Time.Delta) > 0f) return;
         Overlay.SetCollider(other.Owner, false);
         waterDropCounter++;

@@ -1,6 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
+using PetSalon.Shell;
 
 namespace PetSalon.Salon;
 
@@ -15,24 +16,24 @@ public sealed class trimmer : Component
 
     protected override void OnTriggerBegin(BoxCollider2D other)
     {
-        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(true);
+        if (other.Owner.Tag == Tags.HairCollider) gh?.hairParticles.SetActive(true);
     }
 
     protected override void OnTriggerEnd(BoxCollider2D other)
     {
         Engine.Log.Info("yes");
-        if (other.Owner.Tag == "hairCollider") gh?.hairParticles.SetActive(false);
+        if (other.Owner.Tag == Tags.HairCollider) gh?.hairParticles.SetActive(false);
     }
 
     protected override void OnTriggerContinue(BoxCollider2D other)
     {
         var obj = other.Owner;
-        if (obj.Tag != "hair") return;
-        Overlay.Effect(10);
+        if (obj.Tag != Tags.Hair) return;
+        Overlay.Effect(SoundEffect.TrimmerBuzz);
         if (Overlay.AddAlpha(obj, -0.75f * Time.Delta) > 0f) return;
         Overlay.SetCollider(obj, false);
         hairCounter++;
-        if (hairCounter != 14) return;
+        if (hairCounter != ToolTargets.Hairs) return;
         Overlay.StopWater();
         Overlay.FlyOff(Owner);
         UiHandler._instance?.pause_New.SetActive(false);

@@ -102,9 +102,26 @@ internal static class CornerBuilder
     private static SceneObject Question(SceneKit kit, SceneObject corner, string name, Func<GrownUpText, string> words, Action yes, Action no)
     {
         var question = ShellParts.Panel(kit, corner, name, "panel-gate", SceneKit.At(640, 360), CanvasOrder + 1);
-        ShellParts.Words(kit, "words", question, 640, 300, words, 32, 660, 3);
+        // The question in the card's header tab, as the gate has its title there; what it means below.
+        // The table holds each question as its first line and what it means on the lines after.
+        var heading = kit.Label("title", question, SceneKit.At(640, 168), "", 40, new Vector2(560, 56), ColorF.White, 3);
+        heading.OutlineWidth = 4f;
+        ShellParts.Local(heading, t => FirstLine(words(t)));
+        ShellParts.Words(kit, "words", question, 640, 310, t => AfterFirstLine(words(t)), 32, 660, 3);
         kit.Button("yes", "btn-yes", question, SceneKit.At(550, 480), yes, 3);
         kit.Button("no", "btn-no", question, SceneKit.At(730, 480), no, 3);
         return question;
+    }
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : text[..end];
+    }
+
+    private static string AfterFirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? "" : text[(end + 1)..];
     }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using PetSalon.Corner;
 using PetSalon.Platform.Audio;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
 using PetSalon.Shell;
 using PetSalon.Sound;
 
@@ -68,7 +70,19 @@ public static class MainMenuScene
         // The sleepy pet breathes slowly.
         ShellParts.Bob(goodnight.FindChild("card")!, 6f, 1.8f);
         kit.Button("padlock", "btn-padlock", goodnight, Padlock, corner.padlock, 5, 0.8f);
-        root.AddComponent<Goodnight>(g => g.panel = goodnight);
+        // The child's own pet sleeps on the pillow, under the blanket (set when the card shows).
+        var bed = goodnight.FindChild("card")!;
+        var sleeper = kit.Picture("pet", "poodle-accessories", bed, SceneKit.Offset(5, 120), 2, 0.45f);
+        var eyes = kit.Picture("eyes", "face-poodle-blink", sleeper, Vector3.Zero, 3);
+        kit.Picture("blanket", "goodnight-blanket", bed, Vector3.Zero, 4);
+        var words = kit.Label("words", goodnight, SceneKit.At(640, 672), "", 28f, new Vector2(1100, 44), ColorF.White, 5);
+        root.AddComponent<Goodnight>(g =>
+        {
+            g.panel = goodnight;
+            g.pet = sleeper.GetComponent<Image>()!;
+            g.eyes = eyes.GetComponent<Image>()!;
+            g.line = words;
+        });
 
         var click = kit.Empty("btn_sound", root);
         click.AddComponent<AudioSource>(s => s.Clip = GameSounds.Shared.ButtonClick);

@@ -82,7 +82,7 @@ public static class PetLayouts
         Hat = new(new(0, 245), 0.9f, 0f),
         Specs = new(new(0, 86), 0.9f, 0f),
         Muffler = new(new(0, -22), 0.85f, 0f),
-        HairClip = new(new(56, 150), 0.9f, -20f),
+        HairClip = new(new(72, 178), 0.9f, -20f),
         Jewellery = new(new(0, -68), 0.85f, 0f),
     };
 

@@ -34,6 +34,13 @@ internal static class PhotoFrameBuilder
             frame.glows[i].SetActive(false);
             nail.SetActive(false);
         }
+        // The sheep has hooves, not nails: its photo shows four polished hooves in the strip.
+        frame.hooves = new SceneObject[4];
+        for (int i = 0; i < frame.hooves.Length; i++)
+        {
+            frame.hooves[i] = kit.Picture("hoof", "photo-hoof", card, SceneKit.Offset(-84 + i * 56, 142), order + 1, 1f);
+            frame.hooves[i].SetActive(false);
+        }
         pet.SetActive(false);
         return frame;
     }

@@ -5,6 +5,7 @@ using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
 using PetSalon.Platform.UI;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes;
 
@@ -36,7 +37,7 @@ public sealed class SceneKit
     public SceneObject Camera()
     {
         var cam = Empty("Main Camera", null, new Vector3(0, 0, -10));
-        cam.Tag = "MainCamera";
+        cam.Tag = Tags.MainCamera;
         cam.AddComponent<CameraView>();
         return cam;
     }

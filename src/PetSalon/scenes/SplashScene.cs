@@ -1,4 +1,6 @@
+using System.Numerics;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Rendering;
 using PetSalon.Shell;
 
 namespace PetSalon.Scenes;
@@ -9,6 +11,9 @@ namespace PetSalon.Scenes;
 /// </summary>
 public static class SplashScene
 {
+    /// <summary>The name on the splash's ribbon.</summary>
+    public const string GameTitle = "Pet Salon";
+
     public static void Build(Engine engine)
     {
         var kit = new SceneKit(engine);
@@ -19,6 +24,14 @@ public static class SplashScene
 
         var root = ShellParts.Root(kit, "Splash");
         var splash = root.AddComponent<SplashManage>();
+        // A soft ambience while the splash is up, as loud as the game usually is, so the volume is set right once.
+        var ambience = root.AddComponent<Platform.Audio.AudioSource>(s =>
+        {
+            s.Clip = Sound.GameSounds.Shared.SplashAmbience;
+            s.Loop = true;
+            s.Volume = Corner.StoredVolumes.Music(engine);
+        });
+        root.AddComponent<Presentation.AmbienceOnStart>(a => a.source = ambience);
 
         var background = kit.Empty("Background", root);
         kit.Backdrop("splash-background", background);
@@ -27,6 +40,9 @@ public static class SplashScene
         ShellParts.Rise(kit, background, "splash-bubble", 980, 0.5f, 8f, 5f, 1);
         ShellParts.Rise(kit, background, "splash-bubble", 320, 0.45f, 9f, 3.5f, 1);
         var logo = kit.Picture("logo", "splash-logo", background, SceneKit.At(640, 320), 2);
+        // The game's name on the ribbon, in the game's own letters.
+        var title = kit.Label("title", logo, SceneKit.Offset(0, 136), GameTitle, 46f, new Vector2(380, 60), ColorF.White, 3);
+        title.OutlineWidth = 4f;
         ShellParts.Pulse(kit, logo, 0.04f, 1.1f, 0f);
         ShellParts.Bob(logo, 10f, 1.7f);
         ShellParts.WaitingPaws(kit, background, 640, 3);

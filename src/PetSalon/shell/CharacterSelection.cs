@@ -8,7 +8,7 @@ public sealed class CharacterSelection : Component
 {
     protected override void OnStart()
     {
-        _SoundManager.Instance?.playBg(0);
+        _SoundManager.Instance?.playBg(BackgroundMusic.Menus);
         FbAnalytics.ins?.LogEvent("CharacterSelection");
     }
 

@@ -20,7 +20,7 @@ public sealed class MainMenuHandler : Component
     protected override void OnStart()
     {
         sm = _SoundManager.Instance;
-        sm?.playBg(0);
+        sm?.playBg(BackgroundMusic.Menus);
         Engine.Log.Info("Showing Banner");
     }
 

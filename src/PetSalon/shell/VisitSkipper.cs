@@ -63,7 +63,12 @@ public static class VisitSkipper
             case "pause": ui.pauseButton(); break;
             case "fail": ui.levelFail(); break;
             case "rate": ui.rateUsPanel.SetActive(true); break;
-            case "coins": RewardedVideoManger.instance?.CompleteReward(); break;
+            case "coins":
+                // As a video watched to its end grants it: the coins fly from the card into the counter.
+                var offer = engine.FindFirst<AccessoriesHandler>()?.mRewardPanel.FindChild("watch")?.GetComponent<RewardOfferButton>();
+                if (offer != null) offer.granted();
+                else RewardedVideoManger.instance?.CompleteReward();
+                break;
             case "offer": engine.FindFirst<AccessoriesHandler>()?.mRewardPanel.SetActive(true); break;
         }
     }

@@ -8,7 +8,7 @@ public sealed class loading : Component
 {
     protected override void OnStart()
     {
-        _SoundManager.Instance?.playBg(0);
+        _SoundManager.Instance?.playBg(BackgroundMusic.Menus);
         StartRoutine(Steps());
     }
 

@@ -53,10 +53,12 @@ internal static class CueSoundRecipes
     }
 
     /// <summary>Slot 11: a short upward blip for each catch.</summary>
-    public static float[] CatchBlip(int sr)
+    public static float[] CatchBlip(int sr, int take = 0)
     {
         var buf = new float[Samples(sr, 0.12f)];
-        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 990.0, 1480.0, 1f, [1f, 0.12f], 0.003f, 0.05f, 0.02f);
+        // Four notes of a bright chord, so that catches in a row make a little tune.
+        double f = take switch { 1 => 1.26, 2 => 1.5, 3 => 0.84, _ => 1.0 };
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 990.0 * f, 1480.0 * f, 1f, [1f, 0.12f], 0.003f, 0.05f, 0.02f);
         return SoundShaping.Finish(buf, sr, 0.32f, 0.001f, 0.005f);
     }
 
@@ -65,11 +67,12 @@ internal static class CueSoundRecipes
 
     /// <summary>The button click: a soft, rounded "tok" with a little body, so that it is heard as well as the effects.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] ButtonClick(int sr)
+    public static float[] ButtonClick(int sr, int take = 0)
     {
         var buf = new float[Samples(sr, 0.12f)];
-        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 1150.0, 650.0, 1f, [1f, 0.2f], 0.0015f, 0.035f, 0.02f);
-        var noise = new NoiseSource(0xB7Cu);
+        double f = take switch { 1 => 0.89, 2 => 1.12, _ => 1.0 };
+        ToneWriter.AddGlide(buf, sr, 0, buf.Length, 1150.0 * f, 650.0 * f, 1f, [1f, 0.2f], 0.0015f, 0.035f, 0.02f);
+        var noise = new NoiseSource(0xB7Cu + (uint)take * 7919u);
         var band = new StateVariableFilter(3000f, 1.5f, sr);
         int attack = Samples(sr, 0.001f);
         float decayStep = MathF.Exp(-1f / (0.004f * sr)), decay = 1f;

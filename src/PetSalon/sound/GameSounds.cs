@@ -28,7 +28,7 @@ public sealed class GameSounds
     public const double SadUnder = 1.5;
 
     /// <summary>The music sits this much under the effects.</summary>
-    public const double MusicUnder = 9.5;
+    public const double MusicUnder = 5.0;
 
     /// <summary>The water bed, under the effects it is heard with.</summary>
     public const double WaterUnder = 6.0;
@@ -36,32 +36,54 @@ public sealed class GameSounds
     /// <summary>No clip is made louder than this peak to reach its loudness.</summary>
     public const float PeakLimit = 0.7f;
 
-    private enum Level { Effect, Sad, Music, Water, Silent }
+    /// <summary>The splash's ambience sits this much under the effects: about what a visit measures as a whole.</summary>
+    public const double AmbienceUnder = 1.5;
 
-    private sealed record Recipe(string Name, Func<int, float[]> Make, Level Level, Func<int, float[]>? Held = null, Func<int, int>? Length = null)
+    /// <summary>The splash's ambience fades in as the splash comes up, and out under the menu's tune.</summary>
+    public const float AmbienceFadeSeconds = 1.2f;
+
+    /// <summary>A tune starts with a short fade in (the reverb of its end rings on into its start).</summary>
+    public const float TuneFadeSeconds = 0.05f;
+
+    private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
+
+    private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
+        int Takes = 1, ClipVariety Variety = default, Func<int, int>? Bar = null)
     {
-        public bool Loops => Level is Level.Music or Level.Water;
+        public bool Loops => Level is Level.Music or Level.Water or Level.Ambience;
+
+        /// <summary>Long loops are kept as 16-bit samples.</summary>
+        public bool Long => Level is Level.Music or Level.Ambience;
     }
+
+    // How the sounds heard many times a visit change from start to start.
+    private static readonly ClipVariety Tool = new(Semitones: 1f, Decibels: 1f);
+    private static readonly ClipVariety Tap = new(Semitones: 1.5f, Decibels: 1.5f);
+    // Pops and squeaks: at most four a second, however fast the finger goes.
+    private static readonly ClipVariety Sparse = new(Semitones: 1.5f, Decibels: 1.5f, MinGapSeconds: 0.25f);
+
+    private static Func<int, int, float[]> One(Func<int, float[]> make) => (sr, _) => make(sr);
 
     // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
     private static readonly Recipe[] Recipes =
     [
-        new(SoundNames.MenuMusic, MenuTune.Render, Level.Music, Length: MenuTune.SampleCount),
-        new(SoundNames.SalonMusic, SalonTune.Render, Level.Music, Length: SalonTune.SampleCount),
-        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer),
-        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb),
-        new(SoundNames.WinFanfare, CueSoundRecipes.WinFanfare, Level.Effect),
-        new(SoundNames.FailTones, CueSoundRecipes.FailTones, Level.Sad),
-        new(SoundNames.MiniGameWin, CueSoundRecipes.MiniGameWin, Level.Effect),
-        new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect),
-        new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect),
-        new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect),
-        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower),
-        new(SoundNames.Silence, CueSoundRecipes.Silence, Level.Silent),
-        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer),
-        new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect),
-        new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect),
-        new(SoundNames.WaterLoop, ToolSoundRecipes.WaterLoop, Level.Water),
+        new(SoundNames.MenuMusic, One(MenuTune.Render), Level.Music, Length: MenuTune.SampleCount, Bar: MenuTune.BarSamples),
+        new(SoundNames.SalonMusic, One(SalonTune.Render), Level.Music, Length: SalonTune.SampleCount, Bar: SalonTune.BarSamples),
+        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool),
+        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool),
+        new(SoundNames.WinFanfare, One(CueSoundRecipes.WinFanfare), Level.Effect),
+        new(SoundNames.FailTones, One(CueSoundRecipes.FailTones), Level.Sad),
+        new(SoundNames.MiniGameWin, One(CueSoundRecipes.MiniGameWin), Level.Effect),
+        new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect, Takes: 4, Variety: Sparse),
+        new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect, Takes: 3, Variety: Tap),
+        new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect, Takes: 4, Variety: Sparse),
+        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower, Takes: 3, Variety: Tool),
+        new(SoundNames.Silence, One(CueSoundRecipes.Silence), Level.Silent),
+        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer, Takes: 3, Variety: Tool),
+        new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect, Takes: 4, Variety: Tap),
+        new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect, Takes: 3, Variety: Tap),
+        new(SoundNames.WaterLoop, One(ToolSoundRecipes.WaterLoop), Level.Water),
+        new(SoundNames.SplashAmbience, One(AmbienceRecipe.Render), Level.Ambience, Length: AmbienceRecipe.SampleCount),
     ];
 
     private const int MusicCount = 2;
@@ -82,6 +104,7 @@ public sealed class GameSounds
         Effects = all[MusicCount..(MusicCount + EffectCount)];
         ButtonClick = all[MusicCount + EffectCount];
         WaterLoop = all[MusicCount + EffectCount + 1];
+        SplashAmbience = all[MusicCount + EffectCount + 2];
         _byName = new Dictionary<string, AudioClip>(all.Length);
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
@@ -112,7 +135,10 @@ public sealed class GameSounds
     /// <summary>The water source's own clip; loops.</summary>
     public AudioClip WaterLoop { get; }
 
-    /// <summary>Every clip: music, effects, click, water.</summary>
+    /// <summary>The splash's own loop: the first sound of the game.</summary>
+    public AudioClip SplashAmbience { get; }
+
+    /// <summary>Every clip: music, effects, click, water, the splash's ambience.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
     /// <summary>Done when every clip is made, with the time that took from the start of <see cref="Generate"/>.</summary>
@@ -147,29 +173,37 @@ public sealed class GameSounds
             if (maker != null && Interlocked.Exchange(ref started, 1) == 0) maker.Start();
         }
         var clips = new AudioClip[Recipes.Length];
-        var sounds = new TaskCompletionSource<float[]>?[Recipes.Length];
+        var sounds = new TaskCompletionSource<float[]>?[Recipes.Length][];
         var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
-        var loops = new TaskCompletionSource<float[]>?[Recipes.Length];
+        var loops = new TaskCompletionSource<float[]>?[Recipes.Length][];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
-            AudioClip? held = null;
-            if (r.Held != null)
-            {
-                loops[i] = new TaskCompletionSource<float[]>();
-                held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i]!.Task, onDemand: Start);
-            }
-            if (r.Level == Level.Music)
+            sounds[i] = new TaskCompletionSource<float[]>?[r.Takes];
+            loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
+            if (r.Long)
             {
                 // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
-                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start);
+                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
+                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : TuneFadeSeconds, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
+                continue;
             }
-            else
+            // Every take under the clip's one name; the first is the clip, the others its other takes.
+            var takes = new AudioClip[r.Takes];
+            for (int k = r.Takes - 1; k >= 0; k--)
             {
-                sounds[i] = new TaskCompletionSource<float[]>();
-                clips[i] = AudioClip.Rendering(r.Name, SampleRate, sounds[i]!.Task, r.Length?.Invoke(SampleRate), held, Start);
+                AudioClip? held = null;
+                if (r.Held != null)
+                {
+                    loops[i][k] = new TaskCompletionSource<float[]>();
+                    held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i][k]!.Task, onDemand: Start);
+                }
+                sounds[i][k] = new TaskCompletionSource<float[]>();
+                takes[k] = AudioClip.Rendering(r.Name, SampleRate, sounds[i][k]!.Task, r.Length?.Invoke(SampleRate), held, Start,
+                    k == 0 ? takes[1..] : null, r.Variety);
             }
+            clips[i] = takes[0];
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -181,25 +215,29 @@ public sealed class GameSounds
                 var r = Recipes[i];
                 try
                 {
-                    var sound = Render(r, r.Make);
                     if (tunes[i] is { } tune)
                     {
+                        var sound = Render(r, r.Make, 0);
                         var pcm = new short[sound.Length];
                         AudioClip.Quantize(sound, pcm);
                         tune.SetResult(pcm);
                         continue;
                     }
-                    var loop = r.Held == null ? null : Render(r, r.Held, sustained: true);
-                    // The sound before its held loop: once the loop is there, so is the sound.
-                    sounds[i]!.SetResult(sound);
-                    loops[i]?.SetResult(loop!);
+                    for (int k = 0; k < r.Takes; k++)
+                    {
+                        var sound = Render(r, r.Make, k);
+                        var loop = r.Held == null ? null : Render(r, r.Held, k, sustained: true);
+                        // The sound before its held loop: once the loop is there, so is the sound.
+                        sounds[i][k]!.SetResult(sound);
+                        loops[i][k]?.SetResult(loop!);
+                    }
                 }
                 catch (Exception e)
                 {
                     failed ??= e;
-                    sounds[i]?.TrySetException(e);
+                    foreach (var t in sounds[i]) t?.TrySetException(e);
+                    foreach (var t in loops[i]) t?.TrySetException(e);
                     tunes[i]?.TrySetException(e);
-                    loops[i]?.TrySetException(e);
                 }
             }
             if (failed == null) ready.SetResult(watch.Elapsed);
@@ -227,16 +265,17 @@ public sealed class GameSounds
         return new GameSounds(clips, ready.Task, Start);
     }
 
-    // Every short clip in slot order, then the tunes.
+    // The splash's ambience (the first screen's sound), every short clip in slot order, then the tunes.
     private static IEnumerable<int> MakingOrder()
     {
-        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level != Level.Music) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Ambience) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level is not (Level.Music or Level.Ambience)) yield return i;
         for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Music) yield return i;
     }
 
-    private static float[] Render(Recipe r, Func<int, float[]> make, bool sustained = false)
+    private static float[] Render(Recipe r, Func<int, int, float[]> make, int take, bool sustained = false)
     {
-        var samples = make(SampleRate);
+        var samples = make(SampleRate, take);
         if (r.Level != Level.Silent) SoundShaping.ToLoudness(samples, SampleRate, Target(r.Level), sustained || r.Loops, PeakLimit);
         return samples;
     }
@@ -246,6 +285,7 @@ public sealed class GameSounds
         Level.Sad => EffectLoudness - SadUnder,
         Level.Music => EffectLoudness - MusicUnder,
         Level.Water => EffectLoudness - WaterUnder,
+        Level.Ambience => EffectLoudness - AmbienceUnder,
         _ => EffectLoudness,
     };
 }

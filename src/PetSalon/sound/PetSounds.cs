@@ -17,17 +17,27 @@ public sealed class PetSounds
 
     private PetSounds()
     {
-        int sr = GameSounds.SampleRate;
-        PantClip = new AudioClip(Pant, sr, Balanced(PetSoundRecipes.Pant(sr)));
-        PurrClip = new AudioClip(Purr, sr, Balanced(PetSoundRecipes.Purr(sr)));
-        BleatClip = new AudioClip(Bleat, sr, Balanced(PetSoundRecipes.Bleat(sr)));
-        ShutterClip = new AudioClip(Shutter, sr, Balanced(PetSoundRecipes.Shutter(sr)));
-        CheerClip = new AudioClip(Cheer, sr, Balanced(PetSoundRecipes.Cheer(sr)));
-        GoodnightClip = new AudioClip(Goodnight, sr, Balanced(PetSoundRecipes.Goodnight(sr)));
+        PantClip = Make(Pant, PetSoundRecipes.Pant, 4, Voice);
+        PurrClip = Make(Purr, PetSoundRecipes.Purr, 3, Voice);
+        BleatClip = Make(Bleat, PetSoundRecipes.Bleat, 4, Voice);
+        ShutterClip = Make(Shutter, (sr, _) => PetSoundRecipes.Shutter(sr), 1, default);
+        CheerClip = Make(Cheer, PetSoundRecipes.Cheer, 3, Voice);
+        GoodnightClip = Make(Goodnight, (sr, _) => PetSoundRecipes.Goodnight(sr), 1, default);
     }
 
-    // The pets' sounds go towards the effects' loudness, as far as their soft peak allows.
-    private const float Peak = 0.3f;
+    // A pet never says it the same way twice running.
+    private static readonly ClipVariety Voice = new(Semitones: 1f, Decibels: 1.5f);
+
+    private static AudioClip Make(string name, Func<int, int, float[]> make, int takes, ClipVariety variety)
+    {
+        int sr = GameSounds.SampleRate;
+        var others = new AudioClip[takes - 1];
+        for (int k = 1; k < takes; k++) others[k - 1] = new AudioClip(name, sr, Balanced(make(sr, k)));
+        return new AudioClip(name, sr, Balanced(make(sr, 0))) { OtherTakes = others, Variety = variety };
+    }
+
+    // The pets' sounds are brought to the effects' loudness, as every other effect.
+    private const float Peak = GameSounds.PeakLimit;
 
     private static float[] Balanced(float[] samples)
     {

@@ -86,6 +86,9 @@ internal static class SalonTune
 
     private static int BeatSamples(int sampleRate) => sampleRate * 60 / BeatsPerMinute;
 
+    /// <summary>A bar: where another tune may come in.</summary>
+    public static int BarSamples(int sampleRate) => BeatSamples(sampleRate) * 3;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(int sampleRate)
     {

@@ -21,6 +21,7 @@ public static class SoundNames
 
     public const string ButtonClick = "ButtonClick";
     public const string WaterLoop = "WaterLoop";
+    public const string SplashAmbience = "SplashAmbience";
 
     /// <summary>The effect slots' clip names, in slot order.</summary>
     public static readonly IReadOnlyList<string> Effects =

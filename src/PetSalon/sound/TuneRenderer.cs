@@ -25,12 +25,31 @@ internal sealed class TuneRenderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddPart(Instrument instrument, ReadOnlySpan<Note> notes, double offsetBeats = 0)
     {
-        foreach (var note in notes)
+        for (int k = 0; k < notes.Length; k++)
         {
-            int start = (int)Math.Round((note.Beat + offsetBeats) * _beatSamples);
+            var note = notes[k];
+            // A player's hand: each note a few milliseconds late and a touch softer or louder, the
+            // same way each time the phrase comes round (so a theme that returns is the same theme).
+            uint feel = Feel(k, note);
+            double late = (feel & 0xFFFF) / 65535.0 * LateSeconds * _sampleRate;
+            float velocity = note.Velocity * (1f + ((feel >> 16 & 0xFF) / 255f - 0.5f) * VelocitySpread);
+            int start = (int)Math.Round((note.Beat + offsetBeats) * _beatSamples + late);
             int length = Math.Min(_buffer.Length, (int)Math.Round(note.Beats * _beatSamples));
-            AddAround(Rendered(instrument, note.Midi, length), start, note.Velocity);
+            AddAround(Rendered(instrument, note.Midi, length), start, velocity);
         }
+    }
+
+    // How late a note may come (seconds) and how much its loudness may differ (a share).
+    private const double LateSeconds = 0.008;
+    private const float VelocitySpread = 0.12f;
+
+    private static uint Feel(int index, in Note note)
+    {
+        uint h = (uint)index * 0x9E3779B1u ^ (uint)note.Midi * 0x85EBCA77u ^ (uint)(note.Beat * 48) * 0xC2B2AE3Du;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return h;
     }
 
     private float[] Rendered(Instrument instrument, int midi, int length)
@@ -84,9 +103,11 @@ internal sealed class TuneRenderer
         }
     }
 
-    /// <summary>The finished loop, its loudest sample at <paramref name="peak"/> (the game then brings it to its loudness).</summary>
+    /// <summary>The finished loop with a touch of reverb, its loudest sample at <paramref name="peak"/> (the game then brings it to its loudness).</summary>
     public float[] Finish(float peak)
     {
+        // A touch of room, so the instruments sound warm rather than dry.
+        LoopReverb.Apply(_buffer, _sampleRate, wet: 0.35f, decaySeconds: 1.1f);
         SoundShaping.RemoveOffset(_buffer);
         SoundShaping.ScaleToPeak(_buffer, peak);
         return _buffer;

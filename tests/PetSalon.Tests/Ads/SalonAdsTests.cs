@@ -64,7 +64,8 @@ public class SalonAdsTests
         var handler = f.Engine.FindFirst<AccessoriesHandler>()!;
         f.Tap(handler.cPanels[0]);
         Assert.True(handler.mRewardPanel.ActiveInHierarchy);
-        f.Host.Frame();
+        // The offer comes in once the price has shaken.
+        f.Host.RunSeconds(1);
         return (handler.mRewardPanel, handler.mRewardPanel.FindChild("watch")!);
     }
 
@@ -90,7 +91,12 @@ public class SalonAdsTests
             Assert.Equal("300", f.Game.coins[0].Text);
             Assert.True(f.Screens.congratsPanel.ActiveInHierarchy);
             Assert.False(offer.ActiveSelf);
+            // The 300 coins pour from the coins-received card into the counter.
+            var flight = PetSalon.Presentation.CoinFlight.Instance!;
+            Assert.True(flight.Flying);
+            Assert.Equal("0", flight.counter.DisplayText);
             f.Host.RunSeconds(3);
+            Assert.Equal("300", flight.counter.DisplayText);
             Assert.Null(f.Engine.Ads.Showing);
             Assert.Equal(300, Coins(f));
         }
@@ -127,7 +133,10 @@ public class SalonAdsTests
         {
             var (offer, watch) = OpenCoinsOffer(f);
             Assert.False(watch.GetComponent<Button>()!.Interactable);
-            Assert.True(watch.GetComponent<Platform.Rendering.Image>()!.Color.R < 1f);
+            var look = watch.GetComponent<Platform.Rendering.Image>()!.Color;
+            Assert.True(look.R < 1f);
+            // Greyed, yet solid: nothing of the card or the pet shows through it.
+            Assert.Equal(1f, look.A);
             f.Tap(watch);
             f.Host.RunSeconds(8);
             Assert.Empty(f.Host.Adverts);

@@ -100,7 +100,8 @@ public class AudioMixerTests
         var pop = new AudioClip("pop", Rate, Burst(0.1, 0.6f));
         for (int i = 0; i < 3; i++) mixer.PlayOneShot(Water, pop, 1f);
         var once = Render(mixer, 0.05);
-        Assert.Equal(pop.Samples[..once.Length].ToArray(), once);
+        int late = mixer.LatencySamples; // the limiter's look-ahead
+        Assert.Equal(pop.Samples[..(once.Length - late)].ToArray(), once[late..]);
         mixer.PlayOneShot(Water, pop, 1f); // 50 ms after the first: still young
         Render(mixer, 0.06);
         Assert.Equal(0, mixer.ActiveVoices);
@@ -124,7 +125,7 @@ public class AudioMixerTests
         var tone = new AudioClip("tone", Rate, Sine(441, 0.5, 0.9f));
         for (int source = 1; source <= 8; source++) loud.PlayOneShot(source, tone, 1f);
         var heard = Render(loud, 0.5);
-        Assert.True(Peak(heard) <= 1f, $"peak {Peak(heard)}");
+        Assert.True(Loudness.TruePeak(heard) <= -2.0, $"true peak {Loudness.TruePeak(heard):0.00} dBTP");
         Assert.True(Peak(heard) > 0.7f); // limited, not silenced
 
         var quiet = new AudioMixer();
@@ -132,7 +133,8 @@ public class AudioMixerTests
         quiet.PlayOneShot(Water, soft, 1f);
         quiet.PlayOneShot(Music, soft, 1f);
         var sum = Render(quiet, 0.5);
-        for (int i = 0; i < sum.Length; i++) Assert.Equal(2f * soft.Samples[i], sum[i], 1e-6f);
+        int late = quiet.LatencySamples;
+        for (int i = late; i < sum.Length; i++) Assert.Equal(2f * soft.Samples[i - late], sum[i], 1e-6f);
     }
 
     public enum Ending { Stop, ReplacedClip, MasterToZero }
@@ -184,7 +186,8 @@ public class AudioMixerTests
         // Over its end and round again: the loop starts from the beginning both times.
         var heard = Render(mixer, 1.1);
         float step = pcm16 ? 1.5f / 32768f : 0f;
-        for (int i = 0; i < heard.Length; i++) Assert.Equal(samples[i % samples.Length], heard[i], step);
+        int late = mixer.LatencySamples;
+        for (int i = late; i < heard.Length; i++) Assert.Equal(samples[(i - late) % samples.Length], heard[i], step);
         Assert.Equal(1, mixer.ActiveVoices);
         Assert.Equal(samples.Length, tune.SampleCount);
         Assert.Equal(0.5f, tune.Peak, 0.001f);
@@ -200,7 +203,8 @@ public class AudioMixerTests
         mixer.Play(Music, broken, loop: true, 1f);
         mixer.PlayOneShot(Water, pop, 1f);
         var heard = Render(mixer, 0.05);
-        Assert.Equal(pop.Samples[..heard.Length].ToArray(), heard);
+        int late = mixer.LatencySamples;
+        Assert.Equal(pop.Samples[..(heard.Length - late)].ToArray(), heard[late..]);
         Assert.False(broken.IsReady);
     }
 
@@ -282,5 +286,32 @@ public class AudioMixerTests
         Minute();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(mixer.ActiveVoices > 0);
+    }
+
+    [Fact]
+    public void A_change_of_tune_waits_for_the_next_bar_line_of_the_one_playing_and_crossfades_over_a_bar()
+    {
+        var ended = new List<MixedVoice>();
+        var mixer = new AudioMixer { Metering = true, VoiceEnded = ended.Add };
+        int bar = Rate / 2;
+        var first = new AudioClip("first tune", Rate, Sine(200, 2.0, 0.4f)) { BarSamples = bar };
+        var second = new AudioClip("second tune", Rate, Sine(300, 2.0, 0.4f)) { BarSamples = bar };
+        mixer.Play(Music, first, loop: true, 1f);
+        var before = Render(mixer, 0.73);
+        mixer.Play(Music, second, loop: true, 1f);
+        var after = Render(mixer, 2.0);
+        mixer.Stop(Music);
+        Render(mixer, 0.1);
+        mixer.ReportStillSounding();
+
+        // 0.73 s into the first tune, its next bar line is at 1.0 s: the second comes in there and the first fades out over the bar after.
+        var gone = Assert.Single(ended, v => v.ClipName == "first tune");
+        var came = ended.Find(v => v.ClipName == "second tune")!;
+        Assert.Equal(2 * bar, came.StartSample);
+        Assert.True(gone.Faded);
+        Assert.InRange(gone.EndSample, 3 * bar - 2, 3 * bar + 2);
+        // Nothing jumps on the way.
+        float natural = MathF.Max(LargestStep(before), LargestStep(Sine(300, 0.1, 0.4f)));
+        Assert.True(LargestStep(after, before[^1]) <= 1.05f * natural, $"a step of {LargestStep(after, before[^1])}");
     }
 }

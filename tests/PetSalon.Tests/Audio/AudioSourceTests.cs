@@ -234,7 +234,7 @@ public class AudioSourceTests
     [Fact]
     public void Without_a_backend_sources_run_silently()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false, RethrowComponentExceptions = true });
         Assert.Null(engine.Audio.Backend);
         var source = engine.CreateObject("speaker").AddComponent<AudioSource>();
         source.Clip = Clip("tune", 0.5);
@@ -262,7 +262,7 @@ public class AudioSourceTests
         public int Updates;
         public bool ReportsPlayback => false;
         public void Play(AudioSource source, AudioClip clip, bool loop, float volume) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) { }
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volume, SoundTake take) { }
         public void Stop(AudioSource source) { }
         public void SetVolume(AudioSource source, float volume) { }
         public bool IsPlaying(AudioSource source) => false;

@@ -26,6 +26,7 @@ public class GameSoundsTests
         { SoundNames.CatchBlip, 0.05, 0.3 },
         { SoundNames.ButtonClick, 0.03, 0.15 },
         { SoundNames.WaterLoop, 1, 6 },
+        { SoundNames.SplashAmbience, 6, 12 },
     };
 
     public static TheoryData<string> Sounding()
@@ -41,7 +42,7 @@ public class GameSoundsTests
         foreach (var row in Lengths)
         {
             var name = (string)row[0];
-            if (name is not (SoundNames.MenuMusic or SoundNames.SalonMusic or SoundNames.WaterLoop)) data.Add(name);
+            if (name is not (SoundNames.MenuMusic or SoundNames.SalonMusic or SoundNames.WaterLoop or SoundNames.SplashAmbience)) data.Add(name);
         }
         return data;
     }
@@ -57,7 +58,8 @@ public class GameSoundsTests
         Assert.Equal(SoundNames.ButtonClick, Sounds.ButtonClick.Name);
         Assert.Equal(SoundNames.WaterLoop, Sounds.WaterLoop.Name);
         Assert.Same(Sounds.Effects[6], Sounds[SoundNames.Snip]);
-        Assert.Equal(16, Sounds.All.Count);
+        Assert.Equal(SoundNames.SplashAmbience, Sounds.SplashAmbience.Name);
+        Assert.Equal(17, Sounds.All.Count);
     }
 
     [Theory]
@@ -104,6 +106,7 @@ public class GameSoundsTests
     [InlineData(SoundNames.MenuMusic)]
     [InlineData(SoundNames.SalonMusic)]
     [InlineData(SoundNames.WaterLoop)]
+    [InlineData(SoundNames.SplashAmbience)]
     public void Loops_join_end_to_start_without_a_jump_and_start_from_silence(string name)
     {
         var s = Sounds[name].Samples;
@@ -159,7 +162,7 @@ public class GameSoundsTests
         double loudest = effects.Values.Max(), quietest = effects.Values.Min(), mean = effects.Values.Average();
         Assert.True(loudest - quietest <= 6.0, string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
         foreach (var tune in Sounds.Music)
-            Assert.InRange(mean - Loudness.Integrated(tune.Samples, tune.SampleRate), 8.0, 10.0);
+            Assert.InRange(mean - Loudness.Integrated(tune.Samples, tune.SampleRate), 4.0, 7.0);
         Assert.True(effects[SoundNames.FailTones] <= Math.Min(effects[SoundNames.WinFanfare], effects[SoundNames.MiniGameWin]));
     }
 

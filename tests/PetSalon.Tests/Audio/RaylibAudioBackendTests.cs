@@ -44,7 +44,7 @@ public class RaylibAudioBackendTests
     [Fact]
     public void Disposing_twice_is_harmless_and_a_disposed_backend_is_silent()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         var backend = new RaylibAudioBackend(engine.Log);
         backend.Dispose();
         backend.Dispose();

@@ -50,21 +50,72 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
 
     [Theory]
     [MemberData(nameof(Visits))]
-    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_8_to_10_dB_under_them(int index)
+    public void In_a_whole_visit_the_effects_are_heard_within_three_LU_of_each_other_and_the_music_4_to_7_dB_under_them(int index)
     {
         var visit = visits.All[index];
         Assert.True(visit.Finished, visit.Where);
-        // Each sound at its fullest: the loudest of its voices (those cut short by a stop are quieter);
-        // an effect by its loudest 400 ms, a tune over all the time it was heard.
-        var loudest = new Dictionary<string, double>();
+        // Each sound as it is usually heard: an effect by its loudest 400 ms, a tune over all the time it
+        // was heard; the mean (in dB) of its voices heard whole (each start a little louder or softer),
+        // or of those held half a second or more.
+        var heard = new Dictionary<string, List<double>>();
         foreach (var v in visit.Sounds.Voices)
-            loudest[v.ClipName] = Math.Max(loudest.GetValueOrDefault(v.ClipName, Loudness.Silent), v.Own ? v.MeanLoudness : v.Loudness);
+        {
+            bool whole = !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
+            if (!whole) continue;
+            if (!heard.TryGetValue(v.ClipName, out var list)) heard[v.ClipName] = list = new List<double>();
+            list.Add(v.Own ? v.MeanLoudness : v.Loudness);
+        }
+        var loudest = heard.ToDictionary(h => h.Key, h => h.Value.Average());
         // The sound service's effects and the click (the pets' own voices are balanced only as far as their soft peak allows).
         var effects = loudest.Where(e => SoundNames.Effects.Contains(e.Key) || e.Key == SoundNames.ButtonClick).ToList();
         Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
         double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
         foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic })
-            Assert.True(mean - loudest[tune] is >= 8.0 and <= 10.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+            Assert.True(mean - loudest[tune] is >= 4.0 and <= 7.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_whole_visit_stays_under_minus_2_dBTP_and_within_a_loudness_range_of_8_LU_from_the_splash_on(int index)
+    {
+        var visit = visits.All[index];
+        Assert.True(visit.Finished, visit.Where);
+        var mix = visit.Sounds.Capture!.ToArray();
+        int rate = visit.Sounds.Capture.SampleRate;
+        double peak = Loudness.TruePeak(mix), range = Loudness.Range(mix, rate);
+        Assert.True(peak <= -2.0, $"true peak {peak:0.00} dBTP");
+        Assert.True(range <= 8.0, $"loudness range {range:0.0} LU");
+        // The first thing heard, the splash, is about as loud as the visit as a whole.
+        var splash = visit.Sounds.Voices.Find(v => v.ClipName == SoundNames.SplashAmbience);
+        Assert.NotNull(splash);
+        double whole = Loudness.Integrated(mix, rate);
+        Assert.True(Math.Abs(splash.MeanLoudness - whole) <= 3.0, $"the splash {splash.MeanLoudness:0.0} LUFS, the visit {whole:0.0} LUFS");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void In_a_whole_visit_the_pet_answers_after_pauses_of_three_to_six_seconds_never_on_a_beat_and_never_with_the_same_take_twice_running(int index)
+    {
+        var visit = visits.All[index];
+        Assert.True(visit.Finished, visit.Where);
+        var voices = visit.Sounds.Started.FindAll(s => s.ClipName is PetSounds.Pant or PetSounds.Purr or PetSounds.Bleat);
+        Assert.True(voices.Count >= 10, $"{voices.Count} pet sounds");
+        var gaps = new List<double>();
+        foreach (var pet in voices.GroupBy(v => v.SourceId))
+        {
+            var starts = pet.ToList();
+            for (int i = 1; i < starts.Count; i++)
+            {
+                gaps.Add(starts[i].Time - starts[i - 1].Time);
+                Assert.NotEqual(starts[i - 1].Take.Index, starts[i].Take.Index);
+            }
+        }
+        Assert.True(gaps.Count >= 8, $"{gaps.Count} pauses");
+        Assert.All(gaps, g => Assert.True(g >= 2.95, $"a pause of {g:0.00} s"));
+        // Pauses while the pet is touched all along fall anywhere from three to six seconds.
+        var touched = gaps.FindAll(g => g <= 6.05);
+        Assert.True(touched.Select(g => Math.Round(g, 1)).Distinct().Count() >= Math.Min(6, touched.Count - 1), string.Join(", ", gaps.Select(g => g.ToString("0.00"))));
+        Assert.True(touched.Max() - touched.Min() >= 1.5, string.Join(", ", touched.Select(g => g.ToString("0.00"))));
     }
 }

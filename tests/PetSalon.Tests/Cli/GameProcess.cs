@@ -5,7 +5,7 @@ using System.Text;
 namespace PetSalon.Tests.Cli;
 
 /// <summary>The built game run as a process of its own, with its output captured.</summary>
-public sealed class GameProcess : IDisposable
+public sealed partial class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _out = new();
@@ -73,8 +73,8 @@ public sealed class GameProcess : IDisposable
         ["STOP"] = 19,
     };
 
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
 
     /// <summary>Sends a signal by name (TERM, HUP, INT, STOP, CONT).</summary>
     public void Signal(string name) => Assert.Equal(0, Kill(Id, SignalNumbers[name]));

@@ -34,7 +34,7 @@ public class HeadlessLoopTests
     [Fact]
     public void The_loop_stops_in_the_frame_the_game_asks_to_quit()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         var quitter = engine.CreateObject("quitter").AddComponent<QuitAfter>(q => q.Frames = 7);
 
         Assert.Equal(0, GameLauncher.RunHeadless(engine, Settings(seconds: null)));
@@ -49,7 +49,7 @@ public class HeadlessLoopTests
     [InlineData(0.0, 0)]
     public void The_loop_runs_fixed_frames_until_the_game_time_is_up(double seconds, int frames)
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         // Time scale 0 (a paused game) does not stop the clock of the run.
         engine.Time.Scale = 0f;
 
@@ -61,7 +61,7 @@ public class HeadlessLoopTests
     [Fact]
     public void The_loop_stops_in_the_frame_a_stop_is_asked_for_and_only_once_it_is()
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         using var signals = StopSignals.Listen();
         int raised = 0;
         signals.Raised += () => raised++;

@@ -57,4 +57,14 @@ public class CornerSettingsTests
         Assert.Equal(minutes, CornerSettings.PlayLimitMinutes(host.Engine));
         Assert.DoesNotContain(host.LogLines, l => l.StartsWith("warning: "));
     }
+
+    [Fact]
+    public void Every_volume_step_is_three_decibels_over_the_one_under_it_from_minus_27_dB_to_full_and_0_is_silent()
+    {
+        Assert.Equal(0f, StoredVolumes.Gain(0));
+        Assert.Equal(1f, StoredVolumes.Gain(CornerSettings.VolumeSteps));
+        Assert.Equal(-27.0, 20 * Math.Log10(StoredVolumes.Gain(1)), 3);
+        for (int step = 2; step <= CornerSettings.VolumeSteps; step++)
+            Assert.Equal(3.0, 20 * Math.Log10(StoredVolumes.Gain(step) / StoredVolumes.Gain(step - 1)), 3);
+    }
 }

@@ -20,7 +20,7 @@ public class CornerTests
     }
 
     [Fact]
-    public void Music_and_effects_volumes_step_in_tenths_reach_the_sound_service_and_are_stored()
+    public void Music_and_effects_volumes_step_by_step_reach_the_sound_service_and_are_stored()
     {
         using var f = OpenCorner();
         for (int i = 0; i < 3; i++) f.Tap("MainMenu/corner/musicDown");
@@ -30,11 +30,12 @@ public class CornerTests
         Assert.Equal(7, f.Engine.Settings.GetInt(CornerSettings.MusicVolumeKey));
         Assert.Equal(1, f.Engine.Settings.GetInt(CornerSettings.EffectsVolumeKey));
         var sound = _SoundManager.Instance!;
-        Assert.Equal(0.7f, sound.source.Volume, 3);
-        Assert.Equal(0.1f, sound.waterAudioSource.Volume, 3);
+        // Three steps down is 9 dB down; the lowest step before silence 27 dB.
+        Assert.Equal(-9.0, 20 * Math.Log10(sound.source.Volume), 2);
+        Assert.Equal(-27.0, 20 * Math.Log10(sound.waterAudioSource.Volume), 2);
         // The effects sample plays at the new volume.
         var sample = f.Host.Sounds.Started.Last(s => s.ClipName == SoundNames.BubblePop);
-        Assert.Equal(0.1f, sample.Volume, 3);
+        Assert.Equal(sound.waterAudioSource.Volume, sample.Volume, 5);
         var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
         Assert.Equal(7, corner.musicBar.Count(p => p.Color == GrownUpsCorner.BarOn));
     }
@@ -48,7 +49,7 @@ public class CornerTests
             e.Settings.SetInt(CornerSettings.EffectsVolumeKey, 0);
         });
         var music = f.Host.Sounds.Started.First(s => s.ClipName == SoundNames.MenuMusic);
-        Assert.Equal(0.4f, music.Volume, 3);
+        Assert.Equal(-18.0, 20 * Math.Log10(music.Volume), 2);
         Assert.Equal(0f, _SoundManager.Instance!.waterAudioSource.Volume);
     }
 

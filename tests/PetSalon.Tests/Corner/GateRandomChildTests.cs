@@ -18,6 +18,7 @@ namespace PetSalon.Tests.Corner;
 /// The real gate is played with the pointer on the game's clock; frames run only where the child
 /// taps (0.1 s each, the engine's longest), and the clock jumps over the pauses between taps.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class GateRandomChildTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int Tries = 200;

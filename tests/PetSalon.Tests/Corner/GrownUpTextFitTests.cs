@@ -41,6 +41,9 @@ public class GrownUpTextFitTests
         var corner = menu.Engine.FindFirst<GrownUpsCorner>()!;
         Fits(corner.played, language.Played(60, 60), faults);
         Fits(corner.played, language.Played(1440, 0), faults);
+        var goodnight = menu.Engine.FindFirst<Goodnight>()!;
+        Fits(goodnight.line, language.Goodnight(1), faults);
+        Fits(goodnight.line, language.Goodnight(1440), faults);
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }

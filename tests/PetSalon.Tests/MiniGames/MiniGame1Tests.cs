@@ -215,4 +215,33 @@ public class MiniGame1Tests
         Assert.True(f.Host.Sounds.WasStarted(SoundNames.MiniGameWin));
         Assert.Contains("MINI GAME 1 COMPLETE", f.Host.LogLines);
     }
+
+    [Fact]
+    public void The_fiftieth_catch_flies_the_coins_won_from_the_score_plate_into_the_counter_which_counts_up()
+    {
+        using var f = Opened(coins: 120);
+        var catcher = Catcher(f);
+        catcher.scoreCount = 49;
+        var plate = f.Game.miniGame1.FindChild("scorePlate")!;
+        Assert.False(plate.FindChild("won")!.ActiveSelf);
+        Drop(f, ballHandler._instance!.balls[3]);
+        var flight = PetSalon.Presentation.CoinFlight.Instance!;
+        Assert.True(flight.Flying);
+        // The plate is not left blank behind the card: it shows what was won.
+        Assert.True(plate.FindChild("won")!.ActiveInHierarchy);
+        int blips = f.Host.Sounds.CountStarted(SoundNames.CatchBlip);
+        var shown = new List<string>();
+        while (flight.Flying)
+        {
+            f.Host.Frame();
+            shown.Add(flight.counter.DisplayText);
+            // The label itself holds the stored balance all along.
+            Assert.Equal("170", f.Game.coins[0].Text);
+        }
+        Assert.Equal("120", shown[0]);
+        Assert.Equal("170", shown[^1]);
+        Assert.True(shown.Distinct().Count() >= 4, string.Join(", ", shown.Distinct()));
+        // A blip for every coin landing.
+        Assert.True(f.Host.Sounds.CountStarted(SoundNames.CatchBlip) - blips >= 4);
+    }
 }

@@ -5,6 +5,7 @@ using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
 using PetSalon.Salon;
+using PetSalon.Scenes.Salon;
 using PetSalon.Shell;
 using PetSalon.Sound;
 using PetSalon.Tests.Salon;
@@ -56,7 +57,7 @@ public class MiniGame2Tests
         {
             highest = MathF.Max(highest, cat.Owner.Position.Y);
             return f.Host.LogLines.Contains("complete");
-        }, 30);
+        }, 60);
 
         Assert.True(won);
         Assert.DoesNotContain("Game Over", f.Host.LogLines);
@@ -66,12 +67,99 @@ public class MiniGame2Tests
         Assert.True(f.Screens.levelWinPanel.ActiveSelf);
         Assert.False(f.Screens.levelFailPanel.ActiveSelf);
         Assert.Contains("true", f.Host.LogLines);
+        // The coins won fly from the cat into the counter.
+        Assert.True(CoinFlight.Instance!.Flying);
         // The confetti reports the win a second time 3 s later; the coin labels keep their text.
         var before = f.Game.coins.Select(c => c.Text).ToArray();
         f.Host.RunSeconds(3.2);
+        // The counter counted up to the balance, though the label's own text was not written.
+        Assert.Equal("170", CoinFlight.Instance!.counter.DisplayText);
         Assert.Equal(2, UiHandler.rateCounter);
         Assert.Equal(before, f.Game.coins.Select(c => c.Text).ToArray());
         Assert.Equal(170, f.Engine.Settings.GetInt(SettingKeys.Coins));
+    }
+
+    /// <summary>Seconds the cat has run since the objective's OK: how far the track has come, at its speed.</summary>
+    private static float SecondsRun(SalonFixture f)
+    {
+        var track = Track(f);
+        return -track.Position.X / track.GetComponent<backgroundMover>()!.speed;
+    }
+
+    private static List<SceneObject> Hurdles(SalonFixture f) => Track(f).Children.Where(c => c.Tag == "Hurdle").ToList();
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.45f)]
+    [InlineData(0.6f)]
+    [InlineData(0.8f)]
+    public void Tapping_at_a_steady_distance_before_each_hurdle_wins_a_course_of_30_to_60_seconds(float lead)
+    {
+        using var f = OpenRun();
+        var cat = Cat(f);
+        var body = cat.GetComponent<BoxCollider2D>()!;
+        var hurdles = Hurdles(f);
+        Assert.InRange(hurdles.Count, 4, 6);
+        // When each hurdle came into view (its left edge inside the right of the screen) and reached the cat.
+        float viewRight = DesignView.Width / 200f;
+        var seen = new float?[hurdles.Count];
+        var arrived = new float?[hurdles.Count];
+        int frames = 0;
+        while (!f.Host.LogLines.Contains("complete") && !f.Host.LogLines.Contains("Game Over") && frames++ < 70 * 60)
+        {
+            float front = body.WorldBounds.Max.X;
+            for (int i = 0; i < hurdles.Count; i++)
+            {
+                float left = hurdles[i].GetComponent<BoxCollider2D>()!.WorldBounds.Min.X;
+                if (seen[i] == null && left < viewRight) seen[i] = SecondsRun(f);
+                if (arrived[i] == null && left <= front) arrived[i] = SecondsRun(f);
+            }
+            float gap = hurdles.Select(h => h.GetComponent<BoxCollider2D>()!.WorldBounds.Min.X - front).Where(g => g > 0f).DefaultIfEmpty(float.PositiveInfinity).Min();
+            if (cat.grounded && gap <= lead) f.Host.Tap(MiniGame2Guide.TapPoint);
+            else f.Host.Frame();
+        }
+        Assert.DoesNotContain("Game Over", f.Host.LogLines);
+        Assert.Contains("complete", f.Host.LogLines);
+        Assert.InRange(SecondsRun(f), 30f, 60f);
+        Assert.True(arrived[0] >= 3f, $"the first hurdle came after {arrived[0]} s");
+        for (int i = 0; i < hurdles.Count; i++)
+            Assert.True(arrived[i] - seen[i] >= 1.5f, $"hurdle {i} was in view {arrived[i] - seen[i]} s before it came");
+    }
+
+    [Fact]
+    public void A_child_who_never_taps_falls_at_the_first_hurdle_no_sooner_than_3_seconds_in()
+    {
+        using var f = OpenRun();
+        var cat = Cat(f);
+        Assert.True(f.Host.RunUntil(() => f.Host.LogLines.Contains("Game Over"), 60));
+        float fellAt = SecondsRun(f);
+        Assert.InRange(fellAt, 3f, MiniGame2Builder.HurdleSeconds[1] - 1f);
+        var (catMin, catMax) = cat.GetComponent<BoxCollider2D>()!.WorldBounds;
+        var (min, max) = Hurdles(f)[0].GetComponent<BoxCollider2D>()!.WorldBounds;
+        Assert.True(min.X <= catMax.X + 0.1f && max.X >= catMin.X - 0.1f, "the cat fell at the first hurdle");
+        Assert.True(f.Screens.levelFailPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_fail_card_the_hint_points_at_retry_and_on_the_mini_games_screen_at_a_game()
+    {
+        using var f = OpenRun();
+        Assert.True(f.Host.RunUntil(() => f.Screens.levelFailPanel.ActiveInHierarchy, 60));
+        var step = SalonGuide.Next(f.Engine);
+        Assert.Equal(GuideMove.Tap, step.Move);
+        Assert.Equal("retry", step.What);
+        // The idle hand goes there after a quiet while.
+        var hint = f.Engine.FindFirst<IdleHint>()!;
+        f.Host.RunSeconds(hint.idleSeconds + 0.5);
+        Assert.True(hint.hand.ActiveInHierarchy);
+        f.Host.Tap(step.Point);
+        Assert.True(f.Host.RunUntil(() => GameHandler._instance is { IsDestroyed: false } gh && gh.miniGamesScreen.ActiveInHierarchy, 5));
+        // On the mini-games screen the two games take turns: the ball game was not played yet.
+        var pick = SalonGuide.Next(f.Engine);
+        Assert.Equal(GuideMove.Tap, pick.Move);
+        Assert.Equal("miniGame1", pick.What);
+        f.Host.Tap(pick.Point);
+        Assert.True(GameHandler._instance!.miniGame1.ActiveInHierarchy);
     }
 
     [Theory]

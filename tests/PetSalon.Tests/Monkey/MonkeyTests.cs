@@ -7,6 +7,7 @@ using PetSalon.Shell;
 
 namespace PetSalon.Tests.Monkey;
 
+[Trait(TestKind.Name, TestKind.Slow)]
 public sealed class MonkeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "petsalon-monkey-test-" + Guid.NewGuid().ToString("N"));
@@ -147,7 +148,7 @@ public sealed class MonkeyTests : IDisposable
     [InlineData(Pets.Dog, "bubbles", -1, false)]
     public void A_tool_counter_breaks_the_rule_past_the_groomed_pets_target(int pet, string counter, int value, bool holds)
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         engine.Scenes.Register(0, "empty", static _ => { });
         engine.Scenes.LoadNow(0);
         engine.Settings.SetInt(SettingKeys.CharacterIndex, pet);
@@ -172,7 +173,7 @@ public sealed class MonkeyTests : IDisposable
     [InlineData(10, 0, true)]
     public void Coins_break_the_rule_only_when_play_takes_them_below_zero(int start, int after, bool holds)
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false });
         engine.Scenes.Register(0, "empty", static _ => { });
         engine.Scenes.LoadNow(0);
         engine.Settings.SetInt(SettingKeys.Coins, start);

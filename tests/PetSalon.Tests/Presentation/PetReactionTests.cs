@@ -53,8 +53,7 @@ public class PetReactionTests
     private static string Snapshot(SalonFixture f, int pet)
     {
         var gh = f.Game;
-        var counts = $"{ShampooBrush.bubleCounter} {shower.whiteBubbleCounter} {shower.whiteBubbleCounterDisable} {towel.waterDropCounter} {trimmer.hairCounter} "
-            + $"{CombHandler.hairCounterPoodleDog} {nailBrush.nailCounter} {buffer.nailCounter} {cutter.bigNailCounter} {filier.filerNailCounter} {nailPaint.counter} {AccessoriesHandler.counter}";
+        var counts = string.Join(' ', ToolCounters.All.Select(c => c.Read()));
         var spots = new System.Text.StringBuilder(counts);
         foreach (var room in new[] { gh.washRoomCharacters[pet], gh.dressingRoomCharacters[pet], gh.nailPaintRoomCharactersPaws[pet] })
             for (int i = 0; i < room.ChildCount; i++)

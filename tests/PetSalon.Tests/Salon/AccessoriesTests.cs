@@ -53,9 +53,12 @@ public class AccessoriesTests
         Assert.False(room.mPanels[0].ActiveSelf);
         Assert.All(f.Game.coins, label => Assert.Equal("0", label.Text));
         Assert.False(room.mRewardPanel.ActiveSelf);
-        // The bought muffler can now be put on the dog.
-        f.Tap(room.mButtons[0]);
+        // The bought muffler is on the dog at once, and its tile now takes it off and on as any item's.
         var slots = f.Game.accessoriesRoomCharacters[Pets.Dog].GetComponent<AccessorySlots>()!;
+        Assert.NotNull(slots.Worn(AccessorySlot.Muffler));
+        f.Tap(room.mButtons[0]);
+        Assert.Null(slots.Worn(AccessorySlot.Muffler));
+        f.Tap(room.mButtons[0]);
         Assert.NotNull(slots.Worn(AccessorySlot.Muffler));
     }
 

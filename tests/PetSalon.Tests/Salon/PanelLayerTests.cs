@@ -58,6 +58,9 @@ public class PanelLayerTests
         f.Tap(handler.cPanels[0]);
         Assert.True(handler.mRewardPanel.ActiveInHierarchy);
         Assert.Equal(0f, f.Engine.Time.Scale);
+        // The offer comes in once the price has shaken.
+        f.Host.RunSeconds(1);
+        Assert.Equal(0f, f.Engine.Time.Scale);
         f.TapChild(handler.mRewardPanel, "close");
         Assert.False(handler.mRewardPanel.ActiveInHierarchy);
         Assert.Equal(1f, f.Engine.Time.Scale);

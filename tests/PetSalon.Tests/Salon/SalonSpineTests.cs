@@ -136,9 +136,32 @@ public class SalonSpineTests
 
     private static void SetCounters()
     {
-        AccessoriesHandler.counter = nailPaint.counter = filier.filerNailCounter = cutter.bigNailCounter = 5;
-        buffer.nailCounter = nailBrush.nailCounter = ShampooBrush.bubleCounter = trimmer.hairCounter = 5;
-        shower.whiteBubbleCounter = shower.whiteBubbleCounterDisable = towel.waterDropCounter = CombHandler.hairCounterPoodleDog = 5;
+        foreach (var counter in ToolCounters.All) counter.Write(5);
+    }
+
+    [Fact]
+    public void Every_counter_a_tool_of_the_salon_keeps_is_in_the_one_list_and_each_reads_and_writes_its_own_field()
+    {
+        // A counter added to a tool but not to the list would survive a visit into the next one.
+        var fields = typeof(GameHandler).Assembly.GetTypes()
+            .Where(t => t.Namespace is "PetSalon.Salon" or "PetSalon.Accessories" && t != typeof(UiHandler))
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.FieldType == typeof(int) && !f.IsLiteral && f.Name.Contains("ounter", StringComparison.Ordinal))
+            .Select(f => f.DeclaringType!.Name + "." + f.Name)
+            .Order();
+        Assert.Equal(fields, ToolCounters.All.Select(c => c.Name).Order());
+
+        foreach (var counter in ToolCounters.All)
+        {
+            ToolCounters.ResetAll();
+            counter.Write(7);
+            var field = typeof(GameHandler).Assembly.GetTypes().Single(t => t.Namespace is "PetSalon.Salon" or "PetSalon.Accessories" && t.Name == counter.Name.Split('.')[0])
+                .GetField(counter.Name.Split('.')[1])!;
+            Assert.Equal(7, field.GetValue(null));
+            Assert.Equal(7, counter.Read());
+            Assert.Equal(1, ToolCounters.All.Count(c => c.Read() == 7));
+        }
+        ToolCounters.ResetAll();
     }
 
     private static void AssertCountersAtStart()

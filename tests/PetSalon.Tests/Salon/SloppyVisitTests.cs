@@ -8,6 +8,7 @@ namespace PetSalon.Tests.Salon;
 /// middle of strokes, scribbles or strokes slowly, taps where nothing is, taps twice and dawdles.
 /// Every seed is a different visit; each must reach the win panel.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class SloppyVisitTests
 {
     public static TheoryData<int, int> PetsAndSeeds(int seeds)

@@ -85,6 +85,15 @@ public class WholeVisitTests
         Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
     }
 
+    [Fact]
+    public void On_the_mini_games_screen_the_demo_player_picks_a_game_and_plays_it()
+    {
+        using var f = new SalonFixture(Pets.Cat, mini1: 1);
+        DemoPlayer.Create(f.Engine, withHand: true);
+        Assert.True(f.Host.RunUntil(() => f.Game.miniGame1.ActiveInHierarchy || f.Game.miniGame2.ActiveInHierarchy, maxSeconds: 30), Stuck(f));
+        Assert.True(f.Host.RunUntil(() => f.Screens.levelWinPanel.ActiveInHierarchy, maxSeconds: 300), Stuck(f));
+    }
+
     private static string Stuck(SalonFixture f)
     {
         var step = SalonGuide.Next(f.Engine);

@@ -55,6 +55,48 @@ public class FrameworkDemoSceneTests
         Assert.Equal(1, f.Find("screens/root").Children.Count(c => !c.IsDestroyed));
     }
 
+    [Theory]
+    [InlineData("poodle", "poodle-accessories")]
+    [InlineData("dog", "dog-accessories")]
+    [InlineData("sheep", "sheep-accessories")]
+    [InlineData("cat", "cat-accessories")]
+    public void Each_pet_card_leads_to_its_own_pet(string card, string picture)
+    {
+        using var f = Demo();
+        f.Host.Frame();
+        f.Tap("screens/root/home(Clone)/play");
+        f.Host.Frames(2);
+        f.Tap("screens/root/pets(Clone)/" + card);
+        f.Host.Frame();
+        Assert.Equal(GameState.GamePlayScene, MenuManager.Instance!.NavigationStackPeek());
+        Assert.Equal(picture, f.Find("screens/root/play(Clone)/pet").GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void On_home_the_back_key_asks_whether_to_leave_and_the_poodle_is_clean_and_clear_of_the_praise()
+    {
+        using var f = Demo();
+        f.Host.Frame();
+        var poodle = f.Find("screens/root/home(Clone)/poodle").GetComponent<SpriteRenderer>()!;
+        Assert.Equal("poodle-accessories", poodle.Sprite!.Name);
+        // The praise bursts from the middle of the view; the poodle's face (the top of its picture) is beside it.
+        var (min, max) = poodle.Bounds;
+        float faceX = (min.X + max.X) / 2f;
+        Assert.True(MathF.Abs(faceX) > 1.8f, $"the poodle's face is at x {faceX}, under the praise");
+
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.Contains(MainMenuScene.CustomBackLine, f.Host.LogLines);
+        Assert.Equal(GameState.ExitPanel, MenuManager.Instance!.NavigationStackPeek());
+        // The question's own no takes it away again; the next back key asks again.
+        f.Tap("screens/root/leave question(Clone)/no");
+        f.Host.Frame();
+        Assert.Equal(GameState.MainMenuScene, MenuManager.Instance!.NavigationStackPeek());
+        f.Host.PressBack();
+        f.Host.Frame();
+        Assert.Equal(GameState.ExitPanel, MenuManager.Instance!.NavigationStackPeek());
+    }
+
     [Fact]
     public void Tapping_the_poodle_zooms_the_camera_and_the_screens_onto_it_and_tapping_again_zooms_back()
     {
@@ -115,5 +157,31 @@ public class FrameworkDemoSceneTests
         var list = new List<Canvas>();
         root.GetComponentsInChildren(list, includeInactive: true);
         return list;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void After_the_demo_a_salon_visit_in_the_same_run_still_shows_the_pets_hearts(int seed)
+    {
+        using var f = Demo();
+        f.Tap("screens/root/home(Clone)/play");
+        f.Host.RunSeconds(1);
+        // The demo's particle manager goes with its scene; the salon's hearts must not go with it.
+        f.Engine.Settings.SetInt(PetSalon.Shell.SettingKeys.CharacterIndex, PetSalon.Shell.Pets.Dog);
+        f.Engine.Settings.SetInt(PetSalon.Shell.SettingKeys.Mini1, 0);
+        f.Engine.Scenes.Load(BuildSettings.SalonScene);
+        f.Host.Frame();
+        Assert.Equal(BuildSettings.SalonScene, f.Scene);
+        Assert.Null(ParticleManager.Instance);
+
+        PetSalon.Shell.DemoPlayer.Create(f.Engine, withHand: false).PlaySloppily(seed);
+        int hearts = 0;
+        var gh = PetSalon.Salon.GameHandler._instance!;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            hearts = Math.Max(hearts, f.Engine.Scenes.Current.RootObjects.Count(o => o.Name.StartsWith("hearts") && o.ActiveSelf && !o.IsDestroyed));
+            return gh.dressingRoom.ActiveSelf && hearts > 0;
+        }, maxSeconds: 400), "no hearts over the pet at the end of the wash room");
     }
 }

@@ -23,7 +23,9 @@ public class SoundServiceTests
         var sounds = f.Host.Sounds;
         var click = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.ButtonClick);
         Assert.False(click.Faded);
-        Assert.Equal(GameSounds.Shared.ButtonClick.SampleCount, click.EndSample - click.StartSample, 1.0);
+        // The whole of the take chosen, at the pitch it was played.
+        var take = sounds.Started.Last(s => s.ClipName == SoundNames.ButtonClick).Take;
+        Assert.Equal(GameSounds.Shared.ButtonClick.Take(take.Index).SampleCount / take.Rate, click.EndSample - click.StartSample, 1.5);
     }
 
     [Fact]
@@ -38,9 +40,14 @@ public class SoundServiceTests
         Assert.DoesNotContain(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
 
         f.Tap("CharacterSelection/cat");
-        f.Host.RunSeconds(1);
+        // The salon's tune comes in at the menu tune's next bar line and the menu tune fades out over a bar.
+        f.Host.RunSeconds(4);
         var menu = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
         Assert.True(menu.Faded);
+        int menuBar = GameSounds.Shared.Music[0].BarSamples, salonBar = GameSounds.Shared.Music[1].BarSamples;
+        long fadeStartsAfter = menu.EndSample - menu.StartSample - salonBar;
+        long offBar = fadeStartsAfter % menuBar;
+        Assert.True(Math.Min(offBar, menuBar - offBar) <= salonBar / 100, $"the menu tune begins to fade {offBar} samples after a bar line");
         Assert.True(menu.EdgeStep < 0.005f, $"the menu tune stops with a step of {menu.EdgeStep}");
         Assert.True(f.Engine.FindFirst<_SoundManager>()!.source.IsClipPlaying);
         Assert.Equal(SoundNames.SalonMusic, f.Engine.FindFirst<_SoundManager>()!.source.Clip!.Name);
@@ -52,8 +59,8 @@ public class SoundServiceTests
         using var f = Heard(BuildSettings.MainMenuScene);
         var sm = _SoundManager.Instance!;
         sm.playWaterSound();
-        sm.playSingleAudio(10);
-        sm.playSingleAudio(2);
+        sm.playSingleAudio(SoundEffect.TrimmerBuzz);
+        sm.playSingleAudio(SoundEffect.WinFanfare);
         f.Host.RunSeconds(0.3);
         sm.stopWaterSound();
         f.Host.RunSeconds(0.2);
@@ -61,5 +68,29 @@ public class SoundServiceTests
         Assert.Equal(3, onWater.Count);
         Assert.All(onWater, v => Assert.True(v.Faded && v.EdgeStep < 0.005f, $"{v.ClipName} stops with a step of {v.EdgeStep}"));
         Assert.False(sm.waterAudioSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(SoundEffect.DryerHum, 0)]
+    [InlineData(SoundEffect.CombSwish, 1)]
+    [InlineData(SoundEffect.WinFanfare, 2)]
+    [InlineData(SoundEffect.FailTones, 3)]
+    [InlineData(SoundEffect.MiniGameWin, 4)]
+    [InlineData(SoundEffect.BuffingSqueak, 5)]
+    [InlineData(SoundEffect.Snip, 6)]
+    [InlineData(SoundEffect.BubblePop, 7)]
+    [InlineData(SoundEffect.ShowerSpray, 8)]
+    [InlineData(SoundEffect.Silence, 9)]
+    [InlineData(SoundEffect.TrimmerBuzz, 10)]
+    [InlineData(SoundEffect.CatchBlip, 11)]
+    public void An_effect_asked_for_by_name_plays_the_clip_of_its_slot_number(SoundEffect effect, int slot)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene);
+        var sm = _SoundManager.Instance!;
+        Assert.Equal(slot, (int)effect);
+        Assert.Equal(effect.ToString(), sm.allFX[slot].Name);
+        sm.playSingleAudio(effect);
+        f.Host.Frame();
+        Assert.True(f.Host.Sounds.WasStarted(sm.allFX[slot].Name));
     }
 }

@@ -40,6 +40,36 @@ public class BackgroundSaveTests
     }
 
     [Fact]
+    public void Disposing_waits_for_the_save_being_written_ends_the_writer_and_later_saves_are_written_at_once()
+    {
+        using var f = new StoreFixture();
+        var store = f.Open();
+        store.SavesInBackground = true;
+        using var diskFree = new ManualResetEventSlim();
+        var writers = new List<string?>();
+        store.BeforeReplace = _ =>
+        {
+            writers.Add(Thread.CurrentThread.Name);
+            Assert.True(diskFree.Wait(Wait));
+        };
+        store.SetInt("Coins", 100);
+        store.SaveIfDirty();
+        var disposing = new Thread(store.Dispose);
+        disposing.Start();
+        Assert.False(disposing.Join(TimeSpan.FromMilliseconds(100))); // the save in hand is waited for
+        diskFree.Set();
+        Assert.True(disposing.Join(Wait));
+        Assert.Equal(100, f.ReadFile()["Coins"]);
+
+        store.SetInt("Coins", 40);
+        f.Clock.Advance(TimeSpan.FromSeconds(2));
+        store.SaveIfDirty();
+        Assert.Equal(40, f.ReadFile()["Coins"]);
+        Assert.Equal(new[] { "settings writer", Thread.CurrentThread.Name }, writers);
+        store.Dispose(); // twice is harmless
+    }
+
+    [Fact]
     public void A_change_made_while_a_save_is_written_goes_into_the_next_automatic_save()
     {
         using var f = new StoreFixture();

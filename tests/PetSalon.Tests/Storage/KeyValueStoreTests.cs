@@ -109,7 +109,7 @@ public class KeyValueStoreTests
     {
         using var folder = new TempFolder();
         var clock = new ManualClock();
-        var engine = new Engine(new EngineOptions { DataDir = folder.Path, Clock = clock, LogToConsole = false });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, DataDir = folder.Path, Clock = clock, LogToConsole = false });
         var path = folder.File("settings.json");
 
         engine.Settings.SetInt("Mini1", 1);

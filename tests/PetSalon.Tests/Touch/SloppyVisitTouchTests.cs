@@ -7,6 +7,7 @@ namespace PetSalon.Tests.Touch;
 /// Every target of whole visits played by a young child's finger, for every pet: at least 96 design
 /// px square where it takes presses and 16 px from the next, in every state the visit passes through.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class SloppyVisitTouchTests
 {
     public static TheoryData<int, int> PetsAndSeeds => SloppyVisitTests.PetsAndSeeds(3);

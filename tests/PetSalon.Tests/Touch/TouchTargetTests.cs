@@ -1,6 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Hosting;
+using PetSalon.Platform.Rendering;
 using PetSalon.Scenes;
 using PetSalon.Shell;
 using PetSalon.Tests.Salon;
@@ -13,6 +14,7 @@ namespace PetSalon.Tests.Touch;
 /// at least 16 px from the next, and nothing overlaps: looked at through the pointer router in
 /// every state the game passes through, played with the pointer.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class TouchTargetTests
 {
     [Theory]
@@ -37,6 +39,9 @@ public class TouchTargetTests
                 // The picture of a locked item, not its price tag: the whole tile offers the purchase.
                 f.Tap(room.cButtons[0].FindChild("picture")!);
                 Assert.True(room.mRewardPanel.ActiveInHierarchy);
+                // Its card and buttons come in once the price has shaken.
+                f.Host.RunSeconds(1);
+                Assert.True(room.mRewardPanel.FindChild("close")!.ActiveInHierarchy);
                 break;
             default:
                 VisitSkipper.ShowPanel(f.Engine, panel);
@@ -64,9 +69,13 @@ public class TouchTargetTests
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
         Assert.False(room.cLocks[0].ActiveSelf);
         Assert.Equal(50, f.Engine.Settings.GetInt(SettingKeys.Coins));
-        // Bought, the same whole tile puts the item on.
+        // Bought, the item is on at once, and the same whole tile takes it off and on again.
+        var slots = f.Engine.FindFirst<AccessorySlots>()!;
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
         f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
-        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, f.Engine.FindFirst<AccessorySlots>()!.Worn(AccessorySlot.Hat));
+        Assert.Null(slots.Worn(AccessorySlot.Hat));
+        f.Host.Tap(f.ScreenOf(tile) + new System.Numerics.Vector2(dx, dy));
+        Assert.Same(tile.GetComponent<AccessoryItem>()!.item, slots.Worn(AccessorySlot.Hat));
     }
 
     [Fact]
@@ -174,5 +183,71 @@ public class TouchTargetTests
         walk.Look("privacy page");
         walk.AssertClean();
         Assert.Equal(withAddress, page.online != null);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Every_target_of_the_album_its_large_photo_and_its_empty_page_is_big_enough_and_apart(int photos)
+    {
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e =>
+        {
+            for (int i = 0; i < photos; i++)
+                PetSalon.Album.PhotoAlbum.Of(e).Add(new PetSalon.Album.PhotoRecord
+                {
+                    Pet = Pets.All[i % 4],
+                    TakenUtc = new DateTime(2026, 1, 1, 0, i, 0, DateTimeKind.Utc),
+                    Accessories = new string?[] { "cap-2", null, null, null, null },
+                    Nails = Array.Empty<ColorF>(),
+                    Glow = Array.Empty<bool>(),
+                });
+        });
+        var walk = new TouchWalk(f.Engine);
+        f.Tap("MainMenu/albumButton");
+        f.Host.RunSeconds(0.5);
+        walk.Look(photos == 0 ? "empty album" : "album");
+        var book = f.Engine.FindFirst<PetSalon.Album.AlbumBook>()!;
+        if (photos > 0)
+        {
+            f.Tap(book.next);
+            f.Host.RunSeconds(0.5);
+            walk.Look("album, second spread");
+            f.Tap(book.frames[0].Owner);
+            f.Host.RunSeconds(0.5);
+            walk.Look("large photo");
+        }
+        walk.AssertClean();
+    }
+
+    [Fact]
+    public void Every_target_of_the_goodnight_card_and_the_start_again_questions_is_big_enough_and_apart()
+    {
+        using (var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e =>
+        {
+            e.Settings.SetInt(PetSalon.Corner.CornerSettings.PlayLimitKey, 15);
+            e.Settings.SetInt(PetSalon.Corner.CornerSettings.PlayedSecondsKey, 16 * 60);
+            var day = TimeZoneInfo.ConvertTimeFromUtc(e.Clock.UtcNow, TimeZoneInfo.Local);
+            e.Settings.SetInt(PetSalon.Corner.CornerSettings.PlayedDayKey, day.Year * 10000 + day.Month * 100 + day.Day);
+        }))
+        {
+            var walk = new TouchWalk(f.Engine);
+            f.Host.RunSeconds(0.5);
+            Assert.True(f.Find("MainMenu/goodnight").ActiveInHierarchy);
+            walk.Look("goodnight");
+            walk.AssertClean();
+        }
+        using (var f = new ShellFixture(BuildSettings.MainMenuScene))
+        {
+            var walk = new TouchWalk(f.Engine);
+            f.Engine.FindFirst<PetSalon.Corner.GrownUpsCorner>()!.Open();
+            f.Host.RunSeconds(0.5);
+            f.Tap("MainMenu/corner/startAgain");
+            f.Host.RunSeconds(0.5);
+            walk.Look("start again?");
+            f.Tap("MainMenu/corner/firstQuestion/yes");
+            f.Host.RunSeconds(0.5);
+            walk.Look("are you sure?");
+            walk.AssertClean();
+        }
     }
 }

@@ -156,4 +156,85 @@ public sealed class ArtCacheTests : IDisposable
             File.Delete(_folder);
         }
     }
+
+    private long OneFile => ArtCacheFile.HeaderSize + RasterImage.ChainBytes(W, H, RasterImage.LevelsFor(W, H, opaque: true), 4);
+
+    [Storage.LinuxFact]
+    public void A_pipe_in_place_of_a_cached_picture_is_a_miss_and_is_written_anew()
+    {
+        var cache = new ArtCache(_folder, "1.0");
+        Directory.CreateDirectory(_folder);
+        Storage.NonRegularFiles.MakePipe(cache.PathOf("tile", W, H));
+
+        var image = Load(cache)!;
+        Assert.Equal(Load(null)!.Pixels, image.Pixels);
+        Assert.Equal((0, 1), (cache.Hits, cache.Misses));
+        var warm = new ArtCache(_folder, "1.0");
+        Assert.Equal(image.Pixels, Load(warm)!.Pixels);
+        Assert.Equal((1, 0), (warm.Hits, warm.Misses));
+    }
+
+    [Fact]
+    public void Trimming_goes_down_to_the_low_water_mark_and_keeps_the_newest_pictures()
+    {
+        // Room for four; trimmed to three (three quarters of the limit).
+        var cache = new ArtCache(_folder, "1.0", limitBytes: OneFile * 4);
+        for (int i = 0; i < 5; i++)
+        {
+            _art.Solid("tile" + i, "#00ff00", 20, 12);
+            Load(cache, "tile" + i);
+            File.SetLastWriteTimeUtc(cache.PathOf("tile" + i, W, H), DateTime.UtcNow.AddMinutes(i - 10));
+        }
+        Assert.Equal(new[] { "tile2", "tile3", "tile4" }, Pictures(cache));
+
+        // The running total came down with the files: the next picture trims one more, not the whole folder.
+        _art.Solid("tile5", "#00ff00", 20, 12);
+        Load(cache, "tile5");
+        Assert.Equal(new[] { "tile2", "tile3", "tile4", "tile5" }, Pictures(cache));
+    }
+
+    [Fact]
+    public void A_file_already_gone_when_trimming_counts_as_deleted_and_the_rest_is_kept()
+    {
+        Directory.CreateDirectory(_folder);
+        var now = DateTime.UtcNow;
+        var entries = new List<ArtCache.Entry> { new(Path.Combine(_folder, "gone-40x24.px"), 100, now.AddMinutes(-9)) };
+        for (int i = 0; i < 4; i++)
+        {
+            string path = Path.Combine(_folder, $"tile{i}-40x24.px");
+            File.WriteAllBytes(path, new byte[100]);
+            entries.Add(new(path, 100, now.AddMinutes(i - 8)));
+        }
+
+        Assert.Equal(300, ArtCache.Trim(entries, target: 300));
+        Assert.Equal(new[] { "tile1-40x24.px", "tile2-40x24.px", "tile3-40x24.px" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Temporary_files_count_towards_the_limit_and_leftovers_of_killed_writes_are_removed()
+    {
+        Directory.CreateDirectory(_folder);
+        var cache = new ArtCache(_folder, "1.0", limitBytes: OneFile * 4);
+        // Another game on the same folder is writing a big picture right now; a game killed long ago left one behind.
+        string writing = cache.PathOf("big", 400, 400) + ".0123456789abcdef0123456789abcdef.tmp";
+        string leftover = cache.PathOf("old", 400, 400) + ".fedcba9876543210fedcba9876543210.tmp";
+        File.WriteAllBytes(writing, new byte[OneFile * 3]);
+        File.WriteAllBytes(leftover, new byte[OneFile * 3]);
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddHours(-1));
+
+        for (int i = 0; i < 2; i++)
+        {
+            _art.Solid("tile" + i, "#00ff00", 20, 12);
+            Load(cache, "tile" + i);
+            File.SetLastWriteTimeUtc(cache.PathOf("tile" + i, W, H), DateTime.UtcNow.AddMinutes(i - 5));
+        }
+
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(writing));
+        // Three files' worth being written and two pictures pass the limit of four: the older picture went.
+        Assert.Equal(new[] { "tile1" }, Pictures(cache));
+    }
+
+    private string[] Pictures(ArtCache cache) =>
+        Directory.GetFiles(_folder, "*" + ArtCache.Extension).Select(f => Path.GetFileName(f)[..Path.GetFileName(f).IndexOf('-')]).Order().ToArray();
 }

@@ -1,14 +1,23 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace PetSalon.Tests.Window;
 
 /// <summary>A test that opens the real window: skipped, with the reason, when there is no X display (or no xdotool when it needs one).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    private readonly string _test;
+
+    public DisplayFactAttribute([CallerMemberName] string test = "")
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no X display (DISPLAY is empty): window tests need one, e.g. run them under xvfb-run -a";
+        _test = test;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) SkipWith(SkippedTest.NoDisplay);
+    }
+
+    private void SkipWith(string reason)
+    {
+        Skip = reason;
+        DisplayName = SkippedTest.Name(_test, reason);
     }
 
     /// <summary>The test drives the pointer and keys through xdotool.</summary>
@@ -18,7 +27,7 @@ public sealed class DisplayFactAttribute : FactAttribute
         set
         {
             if (value && Skip == null && !XdotoolAvailable())
-                Skip = "xdotool is not installed: the window input test moves the real pointer with it";
+                SkipWith("xdotool is not installed: the window input test moves the real pointer with it");
         }
     }
 

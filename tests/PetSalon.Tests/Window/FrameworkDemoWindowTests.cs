@@ -9,6 +9,7 @@ using GameState = PetSalon.Shell.Menus.GameManager.GameState;
 namespace PetSalon.Tests.Window;
 
 /// <summary>The framework demo scene in the real window, pressed with the real pointer and keys.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class FrameworkDemoWindowTests : IDisposable
 {
     // A 1000x800 window: the view is 1000x562 at a scale of 0.78125, with bars of 119 pixels above and below.
@@ -38,7 +39,7 @@ public sealed class FrameworkDemoWindowTests : IDisposable
     public void A_sprite_button_darkens_under_the_finger_and_acts_on_release_and_escape_steps_back_along_the_menu_stack()
     {
         var log = new List<string>();
-        using var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Log.AddSink(log.Add);
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(BuildSettings.FrameworkDemoScene);
@@ -58,7 +59,7 @@ public sealed class FrameworkDemoWindowTests : IDisposable
             {
                 case 0:
                     host.RequestScreenshot(home);
-                    Xdotool.Run(MoveTo(window, 170, 610)); // the grow button, a sprite renderer
+                    Xdotool.Run(MoveTo(window, 880, 600)); // the grow button, a sprite renderer
                     break;
                 case 1:
                     Xdotool.Run(new[] { "mousedown", "1" });
@@ -97,8 +98,8 @@ public sealed class FrameworkDemoWindowTests : IDisposable
         Assert.DoesNotContain(log, line => line.StartsWith("error: ", StringComparison.Ordinal));
 
         // The grow button is drawn darker while the finger is on it.
-        var (left, top) = Window(120, 560);
-        var (right, bottom) = Window(220, 660);
+        var (left, top) = Window(830, 550);
+        var (right, bottom) = Window(930, 650);
         using (var before = new Shot(home))
         using (var during = new Shot(held))
         {

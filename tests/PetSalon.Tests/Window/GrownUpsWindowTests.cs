@@ -10,6 +10,7 @@ using PetSalon.Tests.Storage;
 namespace PetSalon.Tests.Window;
 
 /// <summary>The game's own screens in the real window, driven with the real mouse: the parental gate, and the photo's picture file.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class GrownUpsWindowTests
 {
     // A 1280x720 window shows the design view at a scale of 1: window pixels are design pixels.
@@ -20,7 +21,7 @@ public sealed class GrownUpsWindowTests
     {
         // As a new game process would start: every process-wide field fresh, whatever ran before.
         PetSalon.Monkey.FreshProcess.ResetStatics();
-        var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true, DataDir = dataDir, Seed = 5 });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false, RethrowComponentExceptions = true, DataDir = dataDir, Seed = 5 });
         SceneRegistry.RegisterAll(engine);
         return engine;
     }

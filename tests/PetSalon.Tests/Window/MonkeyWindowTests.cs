@@ -5,6 +5,7 @@ using PetSalon.Tests.Monkey;
 
 namespace PetSalon.Tests.Window;
 
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class MonkeyWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "petsalon-monkey-window-" + Guid.NewGuid().ToString("N"));

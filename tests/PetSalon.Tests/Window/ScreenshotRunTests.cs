@@ -4,6 +4,7 @@ using PetSalon.Tests.Storage;
 namespace PetSalon.Tests.Window;
 
 /// <summary>A run that takes a screenshot is for looking: what it plays is forgotten.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public class ScreenshotRunTests
 {
     [DisplayFact]

@@ -6,6 +6,7 @@ using PetSalon.Platform.Window;
 namespace PetSalon.Tests.Window;
 
 /// <summary>Outlined labels in the real window: the outline is one draw, not a ring of copies, and still rings every letter.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class TextOutlineTests : IDisposable
 {
     private readonly string _shotDir = Path.Combine(Path.GetTempPath(), "petsalon-shots-" + Guid.NewGuid().ToString("N"));
@@ -21,7 +22,7 @@ public sealed class TextOutlineTests : IDisposable
     [InlineData(6f)]
     public void An_outlined_line_is_two_draws_and_the_outline_rings_the_letters(float outlineWidth)
     {
-        using var engine = new Engine(new EngineOptions { LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Build(() =>
         {
             var text = engine.CreateObject("label");

@@ -10,6 +10,7 @@ namespace PetSalon.Tests.Window;
 /// What the window leaves out: a room hidden under an opaque room or panel, and the textures of a
 /// room nobody has seen for a while (brought back in the very frame that shows the room again).
 /// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class WindowCullingTests : IDisposable
 {
     private const int WindowWidth = 1000, WindowHeight = 800;
@@ -85,7 +86,7 @@ public sealed class WindowCullingTests : IDisposable
     [InlineData(Cover.TurnedRoom, false)]
     public void A_room_under_something_that_hides_the_whole_view_draws_nothing(Cover cover, bool hidden)
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         SceneObject top = null!;
         engine.Build(() =>
         {
@@ -151,7 +152,7 @@ public sealed class WindowCullingTests : IDisposable
     [DisplayFact]
     public void Textures_of_a_room_out_of_view_are_released_and_back_in_the_frame_that_shows_it_again()
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         SceneObject room = null!;
         engine.Build(() => room = LowerRoom(engine));
         var green = engine.Sprites.Get("green");
@@ -199,7 +200,7 @@ public sealed class WindowCullingTests : IDisposable
     [DisplayFact]
     public void A_steady_frame_over_a_covered_room_with_outlined_text_allocates_nothing()
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Build(() =>
         {
             LowerRoom(engine);
@@ -237,7 +238,7 @@ public sealed class WindowCullingTests : IDisposable
     [DisplayFact]
     public void A_new_scene_lets_go_of_the_old_scenes_textures_at_once_and_they_come_back_with_it()
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Scenes.Register(0, "red room", e =>
         {
             var room = Room(e, "room", 0);
@@ -287,7 +288,7 @@ public sealed class WindowCullingTests : IDisposable
     [DisplayFact]
     public void Over_the_idle_budget_the_picture_unseen_longest_goes_first_but_not_before_ten_frames()
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         SceneObject first = null!, second = null!;
         engine.Build(() =>
         {
@@ -331,7 +332,7 @@ public sealed class WindowCullingTests : IDisposable
     [DisplayFact]
     public void A_room_coming_into_view_is_not_held_with_the_room_left_long_ago()
     {
-        using var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        using var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         var rooms = new SceneObject[3];
         string[] art = { "red", "green", "blue" };
         engine.Build(() =>

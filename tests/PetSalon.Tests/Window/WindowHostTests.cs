@@ -10,6 +10,7 @@ namespace PetSalon.Tests.Window;
 /// The real window on the (virtual) display. raylib keeps one window per process, so these tests
 /// live in one class and run one after another, each opening and closing its own window.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public sealed class WindowHostTests : IDisposable
 {
     // A 1000x800 window: the view is 1000x562 at a scale of 0.78125, with bars of 119 pixels above and below.
@@ -34,7 +35,7 @@ public sealed class WindowHostTests : IDisposable
 
     private Engine NewEngine(List<string> log)
     {
-        var engine = new Engine(new EngineOptions { ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
+        var engine = new Engine(new EngineOptions { Modules = PetSalon.Platform.Hosting.GameModules.All, ArtDir = _art.Dir, LogToConsole = false, RethrowComponentExceptions = true });
         engine.Log.AddSink(log.Add);
         return engine;
     }

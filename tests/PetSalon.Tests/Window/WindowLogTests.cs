@@ -4,6 +4,7 @@ using PetSalon.Tests.Storage;
 namespace PetSalon.Tests.Window;
 
 /// <summary>A game started in its window keeps the terminal quiet: its lines go to game.log, and to standard output only with --verbose.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public class WindowLogTests
 {
     [DisplayFact]

@@ -1,6 +1,7 @@
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Presentation;
+using PetSalon.Scenes;
 using PetSalon.Shell.Menus;
 
 namespace PetSalon.Scenes.Demo;
@@ -20,7 +21,28 @@ public sealed class DemoScreen : Component
 
     public SpriteRenderer? pet;
     public SceneObject? sparkleAt;
+
+    /// <summary>The play screen's pet, drawn as the pet chosen on the pet choice.</summary>
+    public Image? chosenPet;
+
+    /// <summary>The back key on this screen also asks whether to leave (the home screen's own back only writes a line).</summary>
+    public bool backAsksToLeave;
+
     private bool _grown;
+
+    protected override void OnEnabled()
+    {
+        if (chosenPet != null)
+            chosenPet.Sprite = Engine.Sprites.Get(PetAnchors.Layout(DemoPetChoice.Chosen(Engine)).AccessoriesArt);
+    }
+
+    protected override void OnFrame()
+    {
+        // Only when nothing else is open over home: the leave question answers its own back key.
+        if (backAsksToLeave && Engine.Input.BackPressedThisFrame && MenuManager.Instance is { } menus
+            && menus.NavigationStackPeek() == GameManager.GameState.MainMenuScene)
+            AskToLeave();
+    }
 
     public void ToggleZoom()
     {

@@ -26,6 +26,9 @@ public static class FrameworkDemoScene
     public const int StackLineOrder = 50;
     public const int QuestionOrder = 10;
 
+    /// <summary>Where the home poodle stands, and the stack line's middle (design px).</summary>
+    public const float HomePetX = 400f, StackLineX = 920f;
+
     private static readonly ColorF PressTint = new(0.78f, 0.78f, 0.78f, 1f);
 
     public static void Build(Engine engine)
@@ -63,8 +66,9 @@ public static class FrameworkDemoScene
         });
 
         var hud = Canvas(kit, "stack line", StackLineOrder);
-        kit.Rect("pill", hud, SceneKit.At(640, 694), new Vector2(640, 40), new ColorF(1f, 0.98f, 0.94f, 0.85f), 0, radius: 20);
-        var line = ShellParts.Words(kit, "stack", hud, 640, 694, "", 24, 620, 1);
+        // For whoever tries the scene, small along the top, clear of the pets and the rug.
+        kit.Rect("pill", hud, SceneKit.At(StackLineX, 26), new Vector2(420, 32), new ColorF(1f, 0.98f, 0.94f, 0.85f), 0, radius: 16);
+        var line = ShellParts.Words(kit, "stack", hud, StackLineX, 26, "", 18, 400, 1);
         line.Owner.AddComponent<StackLabel>();
     }
 
@@ -94,7 +98,8 @@ public static class FrameworkDemoScene
     {
         var menu = Menu<MainMenuScreen>(kit, templates, "home", GameState.MainMenuScene);
         var demo = menu.Owner.AddComponent<DemoScreen>();
-        var pet = SpriteButton(kit, "poodle", "poodle-dress", menu.Owner, SceneKit.At(640, 400), demo.ToggleZoom);
+        // The poodle stands left of the middle, where the home screen's praise bursts, so it never hides her face.
+        var pet = SpriteButton(kit, "poodle", "poodle-accessories", menu.Owner, SceneKit.At(HomePetX, 400), demo.ToggleZoom);
         demo.pet = pet.GetComponent<SpriteRenderer>();
         pet.Owner.AddComponent<CustomSprite>();
 
@@ -102,7 +107,9 @@ public static class FrameworkDemoScene
         play.SpriteHovers = true;
         play.onPressSprite = kit.Sprite("btn-play");
         ShellParts.Pulse(kit, play.Owner, 0.06f, 0.6f, 0f);
-        SpriteButton(kit, "grow", "btn-grow", menu.Owner, SceneKit.At(170, 610), demo.Grow);
+        SpriteButton(kit, "grow", "btn-grow", menu.Owner, SceneKit.At(880, 600), demo.Grow);
+        // The back key on home asks whether to leave, as the way-out button does.
+        demo.backAsksToLeave = true;
         ImageButton(kit, "leave", "btn-exit", menu.Owner, SceneKit.At(80, 72), demo.AskToLeave, 0.85f);
         return menu;
     }
@@ -117,18 +124,21 @@ public static class FrameworkDemoScene
         {
             var card = ImageButton(kit, pets[i], "pet-card-" + pets[i], menu.Owner, SceneKit.At(205 + 290 * i, 412), menu.GoAhead);
             kit.Picture("picture", pets[i] + "-accessories", card.Owner, SceneKit.Offset(0, -12), 5, 0.5f);
+            // The card's own pet goes ahead to the play screen (chosen before the screen is shown).
+            var choice = card.Owner.AddComponent<DemoPetChoice>(c => c.pet = Shell.Pets.All[i]);
+            card.onClick.Insert(0, choice.Choose);
         }
         ImageButton(kit, "back", "btn-back", menu.Owner, SceneKit.At(80, 72), menu.OnBackBtnPress, 0.85f);
         return menu;
     }
 
-    /// <summary>The play screen: the cat in the dressing room, a star that sparkles, and a way back.</summary>
+    /// <summary>The play screen: the chosen pet in the dressing room, a star that sparkles, and a way back.</summary>
     private static BaseMenu Play(SceneKit kit, SceneObject templates)
     {
         var menu = Menu<Gameplay>(kit, templates, "play", GameState.GamePlayScene);
         var demo = menu.Owner.AddComponent<DemoScreen>();
         kit.Picture("background", "room-dressing", menu.Owner, Vector3.Zero, 0).GetComponent<Image>()!.RaycastTarget = true;
-        kit.Picture("cat", "cat-dress", menu.Owner, SceneKit.At(640, 400), 2, 0.8f);
+        demo.chosenPet = kit.Picture("pet", "cat-accessories", menu.Owner, SceneKit.At(640, 400), 2, 0.8f).GetComponent<Image>();
         var star = ImageButton(kit, "star", "btn-star", menu.Owner, SceneKit.At(1150, 590), demo.Sparkle);
         demo.sparkleAt = star.Owner;
         ImageButton(kit, "back", "btn-back", menu.Owner, SceneKit.At(80, 72), menu.OnBackBtnPress, 0.85f);

@@ -64,15 +64,22 @@ internal static class AccessoriesRoomBuilder
         handler.clipsScrollView = lists[3];
         handler.jewelleryScrollView = lists[4];
 
-        // The category tabs, down the left side, below the pause button.
+        // The category tabs, down the left side, below the pause button; the open one is marked.
         float tabY(int k) => TabTop + k * TabPitch;
-        kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, tabY(0)), handler.capsButton, 20, TabScale);
-        kit.Button("glasses", "btn-cat-glasses", room, SceneKit.At(95, tabY(1)), handler.specsButton, 20, TabScale);
-        kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, tabY(2)), handler.muflerButton, 20, TabScale);
+        var marker = kit.Picture("open tab", "tab-marker", room, SceneKit.At(95, tabY(0)), 19, 0.95f);
+        var caps = kit.Button("caps", "btn-cat-caps", room, SceneKit.At(95, tabY(0)), handler.capsButton, 20, TabScale).Owner;
+        var glasses = kit.Button("glasses", "btn-cat-glasses", room, SceneKit.At(95, tabY(1)), handler.specsButton, 20, TabScale).Owner;
+        var mufflers = kit.Button("mufflers", "btn-cat-mufflers", room, SceneKit.At(95, tabY(2)), handler.muflerButton, 20, TabScale).Owner;
         gh.clipButton = kit.Button("clips", "btn-cat-clips", room, SceneKit.At(95, tabY(3)), handler.clipsButton, 20, TabScale).Owner;
         gh.clipButton.SetActive(false);
         gh.jewelleryButton = kit.Button("jewellery", "btn-cat-jewellery", room, SceneKit.At(95, tabY(4)), handler.jewelleryButton, 20, TabScale).Owner;
         gh.jewelleryButton.SetActive(false);
+        room.AddComponent<CategoryTabs>(t =>
+        {
+            t.handler = handler;
+            t.tabs = new[] { caps, glasses, mufflers, gh.clipButton, gh.jewelleryButton };
+            t.marker = marker;
+        });
 
         gh.accessoriesDoneButton = kit.Button("done", "btn-done", room, SceneKit.At(1190, 640), gh.accessoriesRoomDoneButtonClick, 70).Owner;
         kit.Pulse(gh.accessoriesDoneButton, 0.1f);
@@ -121,9 +128,17 @@ internal static class AccessoriesRoomBuilder
             string operation = category.Letter == "cl" ? "CL" + (locked + 1) + "Buy" : category.Letter + (locked + 1) + "Buy";
             int price = AccessoriesHandler.PriceOf(operation);
             var buy = kit.Rect("buy", tile.Owner, Vector3.Zero, new Vector2(150, 150), ColorF.Clear, 22, blocksPointer: true);
-            buy.AddComponent<Button>(b => b.PressedScale = 0.95f).OnClick.Add(BuyAction(handler, operation));
             var tag = kit.Picture("price-tag", "price-tag", buy, SceneKit.Offset(0, 44), 24, 0.9f);
-            kit.Label("price", tag, SceneKit.Offset(14, 0), price.ToString(CultureInfo.InvariantCulture), 26, new Vector2(90, 34), ColorF.White, 26);
+            // Four digits in a smaller size, so every price sits inside its pill.
+            kit.Label("price", tag, SceneKit.Offset(14, 0), price.ToString(CultureInfo.InvariantCulture), price >= 1000 ? 21 : 26, new Vector2(90, 34), ColorF.White, 26);
+            var shop = buy.AddComponent<ShopTile>(t =>
+            {
+                t.buy = BuyAction(handler, operation);
+                t.padlock = locks[locked];
+                t.price = tag.AddComponent<Wiggle>();
+                t.item = item;
+            });
+            buy.AddComponent<Button>(b => b.PressedScale = 0.95f).OnClick.Add(shop.Tapped);
             panels[locked] = buy;
         }
         switch (category.Letter)
@@ -167,9 +182,9 @@ internal static class AccessoriesRoomBuilder
         panel.AddComponent<Canvas>(c => c.SortingOrder = 25);
         // The offer stops the game while it is up; watching the video or closing starts it again.
         panel.AddComponent<PanelShown>(p => p.shown = rewards.ShowPanel);
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
-        kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
-        kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3);
+        var dim = kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
+        var card = kit.Picture("card", "panel-reward", panel, SceneKit.At(640, 340), 1);
+        var amount = kit.Label("amount", panel, SceneKit.At(820, 450), "+300", 54, new Vector2(220, 70), new ColorF(1f, 0.82f, 0.2f, 1f), 3).Owner;
         var watch = kit.Button("watch", "btn-watch-video", panel, SceneKit.At(520, 590), ui.watchVideo, 2);
         var pulse = kit.Pulse(watch.Owner, 0.08f);
         // The coins come through the rewarded video only, when it was watched to its end.
@@ -184,6 +199,13 @@ internal static class AccessoriesRoomBuilder
         watch.OnClick.Add(offer.watch);
         var close = kit.Button("close", "btn-close", panel, SceneKit.At(750, 590), rewards.OnNo, 2, 0.9f);
         close.OnClick.Add(() => panel.SetActive(false));
+        // It comes in a moment later, once the price has shaken and the coins have pulsed.
+        panel.AddComponent<DelayedEntrance>(d =>
+        {
+            d.dim = dim.GetComponent<Image>()!;
+            d.growing = new[] { card, amount };
+            d.appearing = new[] { watch.Owner, close.Owner };
+        });
         panel.SetActive(false);
         return panel;
     }

@@ -42,7 +42,7 @@ internal static class DressingRoomBuilder
 
         // The blow dryer, with its left/right pictures and spinning frames.
         var dryer = kit.Tool("blowDry", "dryer-right-1", room, toolPlace, new Vector2(120, 90), new Vector2(-60, 0), gh.blowDryButtonClick, bounds);
-        dryer.Tag = "BlowDry";
+        dryer.Tag = Tags.BlowDry;
         var left = Series(kit, "dryer-left", 3);
         var right = Series(kit, "dryer-right", 3);
         var spin = dryer.AddComponent<SpriteAnimation>(a => { a.frames = right; a.framesPerSecond = 12; });
@@ -79,7 +79,7 @@ internal static class DressingRoomBuilder
         gh.trimmer = clipper;
 
         var hairArea = kit.Empty("hairCollider", room, PetPlace);
-        hairArea.Tag = "hairCollider";
+        hairArea.Tag = Tags.HairCollider;
         kit.Area(hairArea, new Vector2(420, 460));
         hairArea.SetActive(false);
         gh.hairCollider = hairArea;
@@ -120,10 +120,10 @@ internal static class DressingRoomBuilder
         obj.SetActive(false);
         string furTag = pet switch
         {
-            Pets.PoodleDog => "PoodleDogBlowDry",
-            Pets.Dog => "DogBlowDry",
-            Pets.Sheep => "SheepBlowDry",
-            _ => "CatBlowDry",
+            Pets.PoodleDog => Tags.PoodleDogBlowDry,
+            Pets.Dog => Tags.DogBlowDry,
+            Pets.Sheep => Tags.SheepBlowDry,
+            _ => Tags.CatBlowDry,
         };
         // The fur layer: one area over the whole coat; its pieces follow its alpha.
         var fur = kit.Empty("fur", obj);
@@ -151,7 +151,7 @@ internal static class DressingRoomBuilder
             for (int i = 0; i < 18; i++)
             {
                 var tuft = kit.Picture("tuft", "tuft-poodle", obj, PetArt.Local3(tufts[i]), 7);
-                tuft.Tag = "PoodleDogBlowDry";
+                tuft.Tag = Tags.PoodleDogBlowDry;
                 kit.Area(tuft, new Vector2(70, 70));
                 tuft.SetActive(false);
             }
@@ -162,7 +162,7 @@ internal static class DressingRoomBuilder
         {
             var hair = kit.Picture("hair", PetAnchors.Layout(pet).HairArt, obj, PetArt.Local3(hairs[i]), 8);
             hair.LocalRotation = angles[i];
-            hair.Tag = "hair";
+            hair.Tag = Tags.Hair;
             kit.Area(hair, new Vector2(50, 70));
             hair.SetActive(false);
         }

@@ -20,10 +20,45 @@ internal static class LevelScreensBuilder
         var hud = kit.Empty("hud", root);
         hud.AddComponent<Canvas>(c => c.SortingOrder = 20);
         ui.pause_New = kit.Button("pause", "btn-pause", hud, SceneKit.At(70, 66), ui.pauseButton, 1, 0.8f).Owner;
-        kit.Picture("coinBar", "coin-bar", hud, SceneKit.At(1140, 52), 1);
-        var label = kit.Label("coins", hud, SceneKit.At(1162, 52), kit.Engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture),
-            34, new Vector2(150, 50), ColorF.White, 2);
-        gh.coins = new[] { label };
+        gh.coins = new TextLabel[] { CoinCounter(kit, root) };
+    }
+
+    /// <summary>
+    /// The coin counter, on a layer of its own above the level screens so the balance stays in sight
+    /// while a panel is up, and the coins that fly to and from it (above everything but the hint hand).
+    /// </summary>
+    private static CountingLabel CoinCounter(SceneKit kit, SceneObject root)
+    {
+        var layer = kit.Empty("coinCounter", root);
+        layer.AddComponent<Canvas>(c => c.SortingOrder = 44);
+        // The counter's root is its coin, where coins land and leave.
+        var counter = kit.Empty("counter", layer, SceneKit.At(1048, 52));
+        kit.Picture("coinBar", "coin-bar", counter, SceneKit.Offset(92, 0), 1);
+        var text = kit.Empty("coins", counter, SceneKit.Offset(114, 0)).AddComponent<CountingLabel>(t =>
+        {
+            t.Text = kit.Engine.Settings.GetInt(SettingKeys.Coins).ToString(CultureInfo.InvariantCulture);
+            t.FontSize = 34;
+            t.Size = new Vector2(150, 50) / 100f;
+            t.Color = ColorF.White;
+            t.SortingOrder = 2;
+            t.OutlineWidth = 3f;
+        });
+
+        var flying = kit.Empty("coinFlight", root);
+        flying.AddComponent<Canvas>(c => c.SortingOrder = 45);
+        var coins = new SceneObject[10];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            coins[i] = kit.Picture("coin", "coin", flying, Vector3.Zero, 1, 1.1f);
+            coins[i].SetActive(false);
+        }
+        flying.AddComponent<CoinFlight>(f =>
+        {
+            f.coins = coins;
+            f.counter = text;
+            f.bar = counter;
+        });
+        return text;
     }
 
     public static void BuildScreens(SceneKit kit, SceneObject root, GameHandler gh, UiHandler ui)
@@ -32,6 +67,7 @@ internal static class LevelScreensBuilder
         screens.AddComponent<Canvas>(c => c.SortingOrder = 30);
 
         ui.levelWinPanel = Panel(kit, screens, "win", "panel-win");
+        WinCard(kit, ui.levelWinPanel);
         var home = kit.Button("home", "btn-home", ui.levelWinPanel, SceneKit.At(470, 600), ui.home, 3);
         var retry = kit.Button("retry", "btn-retry", ui.levelWinPanel, SceneKit.At(640, 600), ui.retry, 3);
         var next = kit.Button("next", "btn-next", ui.levelWinPanel, SceneKit.At(810, 600), ui.next, 3);
@@ -69,6 +105,30 @@ internal static class LevelScreensBuilder
         kit.Button("ok", "btn-ok", ui.congratsPanel, SceneKit.At(640, 600), ui.congratsNext, 3);
 
         gh.confetti = Confetti(kit, root);
+    }
+
+    /// <summary>
+    /// What the win card shows: the visit's photo, big in its middle, above the buttons (or, for a
+    /// mini-game, the trophy); the album's book in the corner takes a copy of the print.
+    /// </summary>
+    private static void WinCard(SceneKit kit, SceneObject panel)
+    {
+        var card = panel.FindChild("card")!;
+        var trophy = kit.Picture("trophy", "win-trophy", card, Vector3.Zero, 2);
+        var print = PhotoFrameBuilder.Build(kit, card, "print", SceneKit.Offset(0, -14), 1.15f, 4);
+        print.Owner.LocalRotation = -3f;
+        var book = kit.Picture("album", "btn-album", card, SceneKit.Offset(-300, -190), 12, 0.8f);
+        var copy = PhotoFrameBuilder.Build(kit, card, "print copy", SceneKit.Offset(0, -14), 1.15f, 13);
+        print.Owner.SetActive(false);
+        copy.Owner.SetActive(false);
+        book.SetActive(false);
+        panel.AddComponent<Album.WinPrint>(w =>
+        {
+            w.print = print;
+            w.copy = copy;
+            w.trophy = trophy;
+            w.book = book;
+        });
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
 using PetSalon.Salon;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes.Salon;
 
@@ -21,6 +22,9 @@ internal static class MiniGame1Builder
     public const float CatcherY = 600f;
 
     private const float PathEndY = 830f;
+
+    /// <summary>Where the count ends and "/50" begins on the score plate (design px).</summary>
+    private const float ScoreJoin = 276f;
     private const int BallCount = 40;
 
     private static readonly string[] BallColours = { "ball-red", "ball-blue", "ball-green", "ball-purple" };
@@ -44,9 +48,23 @@ internal static class MiniGame1Builder
         var arrows = kit.Picture("emptyButton", "catch-arrows", basket, SceneKit.Offset(0, 30), 39);
         kit.Pulse(arrows, 0.06f);
 
-        kit.Picture("scorePlate", "score-plate", game, SceneKit.At(262, 64), 35);
-        var score = kit.Label("score", game, SceneKit.At(262, 62), "0", 40, new Vector2(80, 56), ColorF.White, 36);
-        var total = kit.Label("total", game, SceneKit.At(330, 64), "/50", 30, new Vector2(90, 50), new ColorF(1f, 0.95f, 0.7f), 36).Owner;
+        // The count and the "/50" meet at the plate's middle, with no gap between them.
+        var plate = kit.Picture("scorePlate", "score-plate", game, SceneKit.At(262, 64), 35);
+        var score = kit.Label("score", game, SceneKit.At(ScoreJoin - 50, 62), "0", 40, new Vector2(100, 56), ColorF.White, 36);
+        score.Align = TextAlign.Right;
+        var totalLabel = kit.Label("total", game, SceneKit.At(ScoreJoin + 50, 64), "/50", 30, new Vector2(100, 50), new ColorF(1f, 0.95f, 0.7f), 36);
+        totalLabel.Align = TextAlign.Left;
+        var total = totalLabel.Owner;
+        // Once the fiftieth ball is in, the plate shows what it won: a coin and +50.
+        var won = kit.Empty("won", plate);
+        kit.Picture("coin", "coin", won, SceneKit.Offset(-20, 0), 37, 0.9f);
+        kit.Label("amount", won, SceneKit.Offset(36, -2), "+" + ballCollector.Reward, 36, new Vector2(100, 54), new ColorF(1f, 0.85f, 0.25f), 37);
+        won.SetActive(false);
+        plate.AddComponent<Presentation.ShownWhenHidden>(w =>
+        {
+            w.watched = total;
+            w.shown = won;
+        });
         basket.AddComponent<ballCollector>(c =>
         {
             c.score = score;
@@ -63,7 +81,7 @@ internal static class MiniGame1Builder
     {
         var start = SceneKit.At(Nozzle.X, Nozzle.Y);
         var ball = kit.Picture("ball " + i, BallColours[i % BallColours.Length], game, start, 20);
-        ball.Tag = "ball";
+        ball.Tag = Tags.Ball;
         ball.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 0.5f));
         // Carried by its flights, not by gravity: a body only so that the basket's rim notices it.
         ball.AddComponent<RigidBody2D>(b => b.Kind = BodyKind.Kinematic);

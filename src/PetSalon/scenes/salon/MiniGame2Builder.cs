@@ -6,6 +6,7 @@ using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
 using PetSalon.Presentation;
 using PetSalon.Salon;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes.Salon;
 
@@ -24,9 +25,21 @@ internal static class MiniGame2Builder
     /// <summary>How fast the track comes towards the cat, world units per second.</summary>
     public const float TrackSpeed = 2.6f;
 
+    /// <summary>
+    /// The course, in seconds of running after the objective's OK: when each hurdle's middle and
+    /// the finishing flag reach the cat. The first comes after the child has watched the cat run a
+    /// while; the gaps vary a little so the run has a rhythm without being a drill, and each hurdle
+    /// is in view for almost four seconds before it arrives.
+    /// </summary>
+    public static readonly float[] HurdleSeconds = { 5f, 11f, 16.5f, 23f, 29f };
+    public const float FinishSeconds = 36f;
+
     /// <summary>Where the hurdles and the finishing flag stand on the track at the start (design pixels).</summary>
-    public static readonly float[] HurdleX = { 1500f, 2300f, 3100f };
-    public const float FinishX = 3900f;
+    public static readonly float[] HurdleX = Array.ConvertAll(HurdleSeconds, TrackX);
+    public static readonly float FinishX = TrackX(FinishSeconds);
+
+    /// <summary>Where a thing on the track must start (design px) to reach the cat after this many seconds.</summary>
+    public static float TrackX(float seconds) => CatX + seconds * TrackSpeed * 100f;
 
     // A tap adds 100 over one 0.02 s step: with this mass the cat leaves the ground at 8 units/s
     // and, with the stronger gravity, rises some 2 units and is down again in about a second.
@@ -40,18 +53,20 @@ internal static class MiniGame2Builder
 
         // The ground the cat runs on stays put; its picture scrolls with the track.
         var ground = kit.Empty("ground", game, SceneKit.At(640, GroundTop + 50f));
-        ground.Tag = "bgCollider";
+        ground.Tag = Tags.BgCollider;
         ground.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(30f, 1f));
 
         var track = kit.Empty("track", game);
         track.AddComponent<backgroundMover>(m => m.speed = TrackSpeed);
-        for (int i = 0; i < 12; i++)
+        // The path runs on well past the flag: the world keeps scrolling under the win card.
+        int strips = (int)MathF.Ceiling((FinishX + 2f * DesignView.Width) / 640f);
+        for (int i = 0; i < strips; i++)
             kit.Picture("path", "ground-strip", track, SceneKit.At(320f + 640f * i, GroundTop + 45f), 1);
 
         for (int i = 0; i < HurdleX.Length; i++)
         {
             var hurdle = kit.Picture("hurdle", "hurdle", track, SceneKit.At(HurdleX[i], GroundTop - 40f), 2, 0.8f);
-            hurdle.Tag = "Hurdle";
+            hurdle.Tag = Tags.Hurdle;
             // The bar and the posts, a little inside the drawn edges.
             hurdle.AddComponent<BoxCollider2D>(c =>
             {
@@ -61,14 +76,14 @@ internal static class MiniGame2Builder
         }
 
         var flag = kit.Picture("finish", "finish-flag", track, SceneKit.At(FinishX, GroundTop - 115f), 2);
-        flag.Tag = "FinishingPoint";
+        flag.Tag = Tags.FinishingPoint;
         kit.Area(flag, new Vector2(60, 230));
 
         var holder = kit.Empty("miniGame2Handler", game).AddComponent<MiniGame2Handler>();
-        holder.catFood1 = Food(kit, track, "catFood1", "food-fish", 1900f, "catFood");
-        holder.catFood2 = Food(kit, track, "catFood2", "food-bowl", 2700f, "catFood2");
+        holder.catFood1 = Food(kit, track, "catFood1", "food-fish", 1900f, Tags.CatFood);
+        holder.catFood2 = Food(kit, track, "catFood2", "food-bowl", 2700f, Tags.CatFood2);
         holder.catFood2.SetActive(false);
-        holder.catFood3 = Food(kit, track, "catFood3", "food-tin", 3500f, "catFood");
+        holder.catFood3 = Food(kit, track, "catFood3", "food-tin", 3500f, Tags.CatFood);
 
         // A treat that turns from a tin into a full bowl as it passes the first zone.
         var treat = kit.Empty("treat", track, SceneKit.At(2050f, GroundTop - 26f));
@@ -80,7 +95,7 @@ internal static class MiniGame2Builder
         treat.AddComponent<CatFoodHandler>(f => { f.catFood1 = closed; f.catFood2 = open; });
 
         var zoneOne = kit.Empty("trigger1", game, SceneKit.At(760f, GroundTop - 40f));
-        zoneOne.Tag = "Trigger1";
+        zoneOne.Tag = Tags.Trigger1;
         kit.Area(zoneOne, new Vector2(20, 120));
         zoneOne.AddComponent<trigger1>();
         var zoneTwo = kit.Empty("Trigger2", game, SceneKit.At(1060f, GroundTop - 40f));

@@ -148,13 +148,13 @@ internal static class NailRoomBuilder
         for (int i = 0; i < 6; i++)
         {
             var edge = kit.Picture("filerNail", "nail-rough", paws, PetArt.Local3(shortPoints[i]), 12);
-            edge.Tag = "filerNails";
+            edge.Tag = Tags.FilerNails;
             kit.Area(edge, new Vector2(28, 30));
         }
         for (int i = 0; i < 6; i++)
         {
             var nail = kit.Picture("nail", "nail-long", paws, PetArt.Local3(points[i]), 14);
-            nail.Tag = "nails";
+            nail.Tag = Tags.Nails;
             kit.Area(nail, new Vector2(30, 44));
             kit.Picture("dirt", "nail-dirt", nail, Vector3.Zero, 15);
             kit.Picture("dull", "nail-dull", nail, Vector3.Zero, 16);
@@ -174,13 +174,13 @@ internal static class NailRoomBuilder
         foreach (var at in PetAnchors.SheepHooves)
         {
             var hoof = kit.Empty("hoof", paws, PetArt.Local3(at));
-            hoof.Tag = "DirtyHooves";
+            hoof.Tag = Tags.DirtyHooves;
             kit.Area(hoof, new Vector2(70, 50));
             kit.Empty("base", hoof);
             var shine = kit.Picture("shine", "hoof-shine", hoof, Vector3.Zero, 12);
             shine.GetComponent<Image>()!.Color = ColorF.Clear;
             var dirt = kit.Picture("hoofDirt", "hoof-dirt", paws, PetArt.Local3(at), 13);
-            dirt.Tag = "HoovesDirt";
+            dirt.Tag = Tags.HoovesDirt;
             kit.Area(dirt, new Vector2(70, 50));
         }
     }

@@ -14,7 +14,7 @@ namespace PetSalon.Scenes.Salon;
 /// <summary>
 /// Gives the pet of every room its reactions: the faces drawn over its eyes, its voice, the touch
 /// it answers, and the moment the room's work is done for its proud jump with hearts (shown by the
-/// salon's particle manager).
+/// salon's own effects, which no other scene can take away).
 /// </summary>
 internal static class PetReactionBuilder
 {
@@ -25,9 +25,7 @@ internal static class PetReactionBuilder
     public static void Build(SceneKit kit, SceneObject root, GameHandler gh, PhotoMoment photo)
     {
         var hearts = Hearts(kit, root);
-        // The particle manager lives for the whole run (a destroyed one would answer no more); the
-        // first visit makes it, and each visit hands it this scene's hearts.
-        _ = ParticleManager.Instance;
+        var effects = root.AddComponent<SceneEffects>();
 
         foreach (int pet in Pets.All)
         {
@@ -36,23 +34,23 @@ internal static class PetReactionBuilder
             // The whole pet is one picture in these rooms: it jumps in its proud pose, whose head and body
             // are where the other poses have them, so what lies on the pet stays in place.
             var proud = kit.Sprite(PetAnchors.Layout(pet).ProudArt);
-            Add(kit, wash, wash, pet, hearts, () => towel.waterDropCounter >= WashTargets.Drops(p)).pose = proud;
+            Add(kit, wash, wash, pet, hearts, effects, () => towel.waterDropCounter >= WashTargets.Drops(p)).pose = proud;
             var dress = gh.dressingRoomCharacters[pet];
-            Add(kit, dress, dress, pet, hearts, () => trimmer.hairCounter >= 14).pose = proud;
+            Add(kit, dress, dress, pet, hearts, effects, () => trimmer.hairCounter >= ToolTargets.Hairs).pose = proud;
             // In the nail room the head answers for the paws, and the pet keeps its pieces (the paws carry the nails); the sheep's room closes as its last hoof shines, so it jumps in the next room.
             var head = gh.nailPaintRoomCharactersHead[pet];
-            var nails = Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
+            var nails = Add(kit, head, gh.nailPaintRoomCharactersPaws[pet], pet, hearts, effects, pet == Pets.Sheep ? null : () => gh.doneButton.ActiveSelf,
                 HeadFaceOffset, HeadFaceScale);
             nails.alsoJumping = new[] { gh.nailPaintRoomCharactersBody[pet], gh.nailPaintRoomCharactersPaws[pet] };
             var dressed = gh.accessoriesRoomCharacters[pet];
-            var reaction = Add(kit, dressed, dressed, pet, hearts, () => photo.Snapped);
+            var reaction = Add(kit, dressed, dressed, pet, hearts, effects, () => photo.Snapped);
             reaction.wearing = dressed.GetComponent<AccessorySlots>();
             reaction.jumpOnStart = pet == Pets.Sheep;
             reaction.pose = proud;
         }
     }
 
-    private static PetReaction Add(SceneKit kit, SceneObject body, SceneObject touchArea, int pet, SceneObject hearts, Func<bool>? finished,
+    private static PetReaction Add(SceneKit kit, SceneObject body, SceneObject touchArea, int pet, SceneObject hearts, SceneEffects effects, Func<bool>? finished,
         Vector2 faceOffsetPx = default, float faceScale = 1f)
     {
         var bodyImage = body.GetComponent<Image>()!;
@@ -69,6 +67,7 @@ internal static class PetReactionBuilder
             r.voiceClip = PetSounds.Shared.VoiceOf(pet);
             r.finished = finished;
             r.hearts = hearts;
+            r.effects = effects;
         });
     }
 

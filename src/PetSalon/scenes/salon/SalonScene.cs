@@ -37,7 +37,7 @@ public static class SalonScene
         MiniGamesBuilder.Build(kit, gh, objectives, ui);
         LevelScreensBuilder.BuildHud(kit, root, gh, ui);
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
-        var photo = PhotoMomentBuilder.Build(kit, root, gh);
+        var photo = PhotoMomentBuilder.Build(kit, root, gh, ui);
         PetReactionBuilder.Build(kit, root, gh, photo);
         Presentation.IdleHint.Create(engine, root);
     }

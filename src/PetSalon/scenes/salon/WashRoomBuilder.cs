@@ -86,17 +86,17 @@ internal static class WashRoomBuilder
         var drops = WashTargets.DropChildren(pet);
         int dirt = drops[0] - bubbles - foam;
         var body = PetAnchors.WashBody(pet);
-        string dirtTag = pet == Pets.Cat ? "catDirt" : "dogDirt";
+        string dirtTag = pet == Pets.Cat ? Tags.CatDirt : Tags.DogDirt;
 
         var pink = new SceneObject[bubbles];
         for (int i = 0; i < bubbles; i++)
         {
-            var b = Spot(kit, obj, "bubble", "bubble-pink", BodyPoint(body, i, 0), 10, new Vector2(64, 64), ColorF.Clear, "Shampoo");
+            var b = Spot(kit, obj, "bubble", "bubble-pink", BodyPoint(body, i, 0), 10, new Vector2(64, 64), ColorF.Clear, Tags.Shampoo);
             pink[i] = b;
         }
         for (int i = 0; i < foam; i++)
             Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, i < bubbles ? 0 : 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
-                new Vector2(60, 60), ColorF.Clear, "whiteBubble");
+                new Vector2(60, 60), ColorF.Clear, Tags.WhiteBubble);
         for (int i = 0; i < dirt; i++)
         {
             // Dirt sits where the bubbles go, so lathering the pet also scrubs it clean.
@@ -107,12 +107,12 @@ internal static class WashRoomBuilder
         var dropPoints = PetAnchors.WashDrops(pet);
         for (int i = 0; i < drops.Length; i++)
         {
-            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.Clear, "waterDrop");
+            var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.Clear, Tags.WaterDrop);
             drop.SetActive(false);
         }
         // Where the shower makes its sound: over the whole pet.
         var sound = kit.Empty("showerSound", obj);
-        sound.Tag = "ShowerSound";
+        sound.Tag = Tags.ShowerSound;
         kit.Area(sound, new Vector2(440, 460));
 
         switch (pet)

@@ -26,7 +26,7 @@ public sealed class MenuManager : Singleton<MenuManager>
         Objects = 1,
     }
 
-    public const string RootTag = "Root";
+    public const string RootTag = Tags.Root;
 
     public BaseMenu[] menus = Array.Empty<BaseMenu>();
     public Mode mode;
