@@ -16,10 +16,9 @@ public sealed class IdleHint : Component
     /// <summary>Real seconds without a touch before the hand comes.</summary>
     public float idleSeconds = 6f;
 
-    /// <summary>The hand picture (its fingertip at the top left of the picture's centre).</summary>
+    /// <summary>The hint hand (<see cref="HintHand"/>).</summary>
     public SceneObject hand = null!;
 
-    private static readonly Vector2 Fingertip = new(12, 48);
     private float _idle;
     private float _phase;
 
@@ -61,7 +60,7 @@ public sealed class IdleHint : Component
             float t = _phase % 1.6f / 1.2f;
             at = Vector2.Lerp(step.ToolPoint, step.Point, Math.Clamp(t, 0f, 1f));
         }
-        hand.Position = CameraView.ScreenToWorld(at + Fingertip, Vector3.Zero, DesignView.DefaultOrthographicSize);
+        HintHand.PointAt(hand, at);
     }
 
     private void Hide()
@@ -73,13 +72,7 @@ public sealed class IdleHint : Component
     public static IdleHint Create(Engine engine, SceneObject parent)
     {
         var obj = engine.CreateObject("idleHint", parent);
-        var hand = engine.CreateObject("hand", obj);
-        hand.AddComponent<Canvas>(c => c.SortingOrder = 900);
-        hand.AddComponent<Image>(i =>
-        {
-            i.Sprite = engine.Sprites.Get("hand-pointer");
-            i.RaycastTarget = false;
-        });
+        var hand = HintHand.Create(engine, obj, 900);
         return obj.AddComponent<IdleHint>(h => h.hand = hand);
     }
 }

@@ -49,7 +49,7 @@ internal static class AlbumBuilder
         book.emptyPet = kit.Picture("pet", "poodle-accessories", book.emptyHint, SceneKit.At(800, 372), 3, 0.6f).GetComponent<Image>()!;
         var play = kit.Button("play", "btn-play-big", book.emptyHint, SceneKit.At(1040, 330), book.PlayFromEmpty, 4, 0.8f);
         ShellParts.Pulse(kit, play.Owner, 0.08f, 0.55f, 0f);
-        var hand = kit.Picture("hand", "hand-pointer", book.emptyHint, SceneKit.At(1062, 470), 6);
+        var hand = kit.Picture("hand", Presentation.HintHand.Sprite, book.emptyHint, SceneKit.At(1062, 470), 6, Presentation.HintHand.Scale);
         ShellParts.Bob(hand, 26f, 0.6f);
 
         book.previous = kit.Button("previous", "btn-back", panel, SceneKit.At(48, 380), book.PreviousPage, 6, 0.8f).Owner;

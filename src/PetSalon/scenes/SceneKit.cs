@@ -197,8 +197,28 @@ public sealed class SceneKit
         public static Bounds Room => new(-6.1f, 6.1f, -3.3f, 2.7f);
     }
 
-    /// <summary>A full-screen card over the room: dimmer, picture, OK button.</summary>
-    public SceneObject ObjectivePanel(string name, SceneObject room, string picture, Action onOk, int canvasOrder = 10)
+    /// <summary>How far above the card's middle the pet sits, in world units: the middle of the card's inner panel.</summary>
+    public const float GoalPetRaise = 0.05f;
+
+    /// <summary>A standing pet's picture (460 x 500) scaled to fit between a card's tools.</summary>
+    public const float GoalPetScale = 0.64f;
+
+    /// <summary>
+    /// The pet chosen for this visit, read without a warning line (the salon's controller gives that one):
+    /// anything that is not a pet reads as the poodle dog, as the salon itself does.
+    /// </summary>
+    public int ChosenPet()
+    {
+        int stored = Engine.Settings.GetInt(SettingKeys.CharacterIndex);
+        return Pets.IsPet(stored) ? stored : Pets.PoodleDog;
+    }
+
+    /// <summary>
+    /// A full-screen card over the room: dimmer, picture, OK button. A room's card shows the pet being
+    /// groomed in its middle, between the room's tools (<paramref name="petArt"/>, scaled into the card).
+    /// </summary>
+    public SceneObject ObjectivePanel(string name, SceneObject room, string picture, Action onOk, int canvasOrder = 10,
+        string? petArt = null, float petScale = 1f)
     {
         var panel = Empty(name, room);
         panel.AddComponent<Canvas>(c => { c.SortingOrder = canvasOrder; c.Mode = CanvasMode.Overlay; });
@@ -211,6 +231,7 @@ public sealed class SceneKit
             t.Duration = 0.35f;
             t.Easing = Easing.BounceOut;
         });
+        if (petArt != null) Picture("pet", petArt, card, new Vector3(0f, GoalPetRaise, 0f), 2, petScale);
         var ok = Button("ok", "btn-ok", panel, At(640, 600), onOk, 2, 1.1f);
         Pulse(ok.Owner, 0.08f);
         return panel;

@@ -124,7 +124,7 @@ public sealed class DemoPlayer : Component
                 else _state = State.Idle;
                 break;
         }
-        if (hand != null) hand.Position = Platform.Input.CameraView.ScreenToWorld(_pointer + new Vector2(12, 48), Vector3.Zero, DesignView.DefaultOrthographicSize);
+        if (hand != null) Presentation.HintHand.PointAt(hand, _pointer);
     }
 
     private void ReleaseTap()
@@ -239,13 +239,7 @@ public sealed class DemoPlayer : Component
         SceneObject? hand = null;
         if (withHand)
         {
-            hand = engine.CreateObject("hand", obj);
-            hand.AddComponent<Canvas>(c => c.SortingOrder = 1000);
-            hand.AddComponent<Image>(i =>
-            {
-                i.Sprite = engine.Sprites.Get("hand-pointer");
-                i.RaycastTarget = false;
-            });
+            hand = Presentation.HintHand.Create(engine, obj, 1000);
         }
         var player = obj.AddComponent<DemoPlayer>(p => p.hand = hand);
         return player;

@@ -187,6 +187,28 @@ public class AlbumBookTests
     }
 
     [Fact]
+    public void The_empty_pages_hand_is_the_salons_hint_hand()
+    {
+        string AlbumHand()
+        {
+            using var menu = MenuWithPhotos(0);
+            return Look(Open(menu).emptyHint.FindChild("hand")!);
+        }
+        string Look(PetSalon.Platform.Core.SceneObject hand)
+        {
+            var image = hand.GetComponent<Image>()!;
+            return $"{image.Sprite!.Name} at scale {hand.LocalScale.X:0.00}x{hand.LocalScale.Y:0.00}, colour {image.Color}";
+        }
+        string album = AlbumHand();
+        using var salon = new PetSalon.Tests.Salon.SalonFixture(Pets.Sheep);
+        string hint = Look(salon.Engine.FindFirst<PetSalon.Presentation.IdleHint>()!.hand);
+        string demo = Look(DemoPlayer.Create(salon.Engine, withHand: true).hand!);
+        Assert.Equal(hint, album);
+        Assert.Equal(hint, demo);
+        Assert.StartsWith(PetSalon.Presentation.HintHand.Sprite + " at scale 1.00x1.00", hint, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_sheeps_photo_shows_hooves_and_the_others_nails()
     {
         var nails = new[] { ColorF.White, ColorF.White, ColorF.White, ColorF.White };

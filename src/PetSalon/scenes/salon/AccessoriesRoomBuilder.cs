@@ -86,7 +86,8 @@ internal static class AccessoriesRoomBuilder
         gh.accessoriesDoneButton.SetActive(false);
 
         handler.mRewardPanel = RewardPanel(kit, room, ui, rewards);
-        objectives.accessoriesRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-accessories", objectives.okAccessoriesRoom);
+        objectives.accessoriesRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-accessories", objectives.okAccessoriesRoom,
+            petArt: PetAnchors.Layout(kit.ChosenPet()).AccessoriesArt, petScale: SceneKit.GoalPetScale);
     }
 
     private static SceneObject Slot(SceneKit kit, SceneObject pet, string name, AccessoryAnchor at, int order)

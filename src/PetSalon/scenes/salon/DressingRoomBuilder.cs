@@ -93,7 +93,8 @@ internal static class DressingRoomBuilder
         particles.SetActive(false);
         gh.hairParticles = particles;
 
-        objectives.dressingRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-dress", objectives.okDressingRoom);
+        objectives.dressingRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-dress", objectives.okDressingRoom,
+            petArt: PetAnchors.Layout(kit.ChosenPet()).DressArt, petScale: SceneKit.GoalPetScale);
     }
 
     private static Sprite[] Series(SceneKit kit, string name, int count)

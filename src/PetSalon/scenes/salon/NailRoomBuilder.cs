@@ -107,6 +107,7 @@ internal static class NailRoomBuilder
         gh.doneButton.SetActive(false);
 
         objectives.nailPaintRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-nail", objectives.okNailPaintRoom);
+        GoalPet(kit, objectives.nailPaintRoomObjectivePanel);
     }
 
     private static SceneObject Hidden(SceneKit kit, SceneObject room, string name)
@@ -183,5 +184,27 @@ internal static class NailRoomBuilder
             dirt.Tag = Tags.HoovesDirt;
             kit.Area(dirt, new Vector2(70, 50));
         }
+    }
+
+    /// <summary>How much smaller than in the room the nail card shows the pet.</summary>
+    private const float GoalScale = 0.5f;
+
+    /// <summary>
+    /// The nail card's pet, as the room shows it: body, head and paws, with the long nails on the paws
+    /// (the sheep's hooves are part of its paws picture). Pictures only: nothing on the card is touched by a tool.
+    /// </summary>
+    private static void GoalPet(SceneKit kit, SceneObject panel)
+    {
+        int pet = kit.ChosenPet();
+        var layout = PetAnchors.Layout(pet);
+        // The pet's middle, from the top of its head to the bottom of its paws, at the card's middle.
+        float middle = (PetLayouts.NailHeadOffset.Y + 165f + PetLayouts.NailPawsOffset.Y - 135f) / 2f / 100f;
+        var root = kit.Empty("pet", panel.FindChild("card")!, new Vector3(0f, SceneKit.GoalPetRaise - middle * GoalScale, 0f));
+        root.LocalScale = new Vector3(GoalScale, GoalScale, 1f);
+        kit.Picture("body", layout.NailBodyArt, root, Vector3.Zero, 2);
+        kit.Picture("head", layout.NailHeadArt, root, PetArt.Local3(PetLayouts.NailHeadOffset), 3);
+        var paws = kit.Picture("paws", layout.NailPawsArt, root, PetArt.Local3(PetLayouts.NailPawsOffset), 4);
+        if (pet == Pets.Sheep) return;
+        foreach (var at in PetAnchors.NailLong(pet)) kit.Picture("nail", "nail-long", paws, PetArt.Local3(at), 5);
     }
 }

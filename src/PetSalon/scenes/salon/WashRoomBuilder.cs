@@ -65,7 +65,8 @@ internal static class WashRoomBuilder
         kit.Flight(towelTool, towelHome, SceneKit.At(1420, 820), 0.8f, gh.towelTweenEnd, Easing.EaseIn);
         gh.towel = towelTool;
 
-        objectives.washRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-wash", objectives.okWashroom);
+        objectives.washRoomObjectivePanel = kit.ObjectivePanel("objective", room, "goal-wash", objectives.okWashroom,
+            petArt: PetAnchors.Layout(kit.ChosenPet()).WashArt, petScale: SceneKit.GoalPetScale);
     }
 
     private static SceneObject NoPet(SceneKit kit, SceneObject room)
