@@ -220,7 +220,7 @@ public sealed class GameCommandLine
                 command.AddError($"{salonOnly.Name} plays in the salon (scene {BuildSettings.SalonScene}); it cannot start on scene {command.GetValue(_scene)}");
         }
         string? menuPanel = command.GetValue(_showPanel);
-        if (menuPanel is "corner" or "album" && Given(_scene) && command.GetValue(_scene) != BuildSettings.MainMenuScene)
+        if (menuPanel is "corner" or "corner-play" or "album" && Given(_scene) && command.GetValue(_scene) != BuildSettings.MainMenuScene)
             command.AddError($"--show-panel {menuPanel} is on the main menu; it needs --scene {BuildSettings.MainMenuScene}");
         if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;
