@@ -40,6 +40,11 @@ public static class SalonScene
         var photo = PhotoMomentBuilder.Build(kit, root, gh, ui);
         PetReactionBuilder.Build(kit, root, gh, photo);
         Presentation.IdleHint.Create(engine, root);
+        root.AddComponent<RoomMusic>(m =>
+        {
+            m.tunes = [.. Sound.GameSounds.Shared.Tunes];
+            m.game = gh;
+        });
     }
 
     /// <summary>A room root: hidden until the salon controller opens it.</summary>
