@@ -151,6 +151,9 @@ public sealed class AudioClip
         }
     }
 
+    // What a making let go of before it began gives instead of samples.
+    private bool Dropped(short[] made) => _make != null && made.Length == 0 && _count > 0;
+
     /// <summary>Kept as 16-bit samples.</summary>
     public bool IsPcm16 => _pendingPcm != null || _make != null;
 
@@ -165,20 +168,27 @@ public sealed class AudioClip
             var pcm = Volatile.Read(ref _pcm);
             var pending = Volatile.Read(ref _pendingPcm);
             if (pcm != null || pending == null || !pending.IsCompletedSuccessfully) return pcm;
+            if (Dropped(pending.Result)) return null; // a making let go of before it began: not there
             return SettlePcm(pending);
         }
     }
 
     private short[] SettlePcm(Task<short[]>? pending = null)
     {
-        pending ??= Volatile.Read(ref _pendingPcm);
-        if (pending == null)
+        short[] made;
+        while (true)
         {
-            Prepare();
-            pending = Volatile.Read(ref _pendingPcm)!;
+            pending ??= Volatile.Read(ref _pendingPcm);
+            if (pending == null)
+            {
+                Prepare();
+                pending = Volatile.Read(ref _pendingPcm)!;
+            }
+            if (!pending.IsCompleted) _onDemand?.Invoke();
+            made = pending.GetAwaiter().GetResult();
+            if (!Dropped(made)) break;
+            pending = null; // released while it waited: asked for again
         }
-        if (!pending.IsCompleted) _onDemand?.Invoke();
-        var made = pending.GetAwaiter().GetResult();
         if (made.Length != _count) Array.Resize(ref made, _count);
         if (_make == null)
         {

@@ -49,12 +49,12 @@ public sealed class GameSounds
     private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
-        int Takes = 1, ClipVariety Variety = default, Func<int, int>? Bar = null)
+        int Takes = 1, ClipVariety Variety = default)
     {
-        public bool Loops => Level is Level.Music or Level.Water or Level.Ambience;
+        public bool Loops => Level is Level.Water or Level.Ambience;
 
-        /// <summary>Long loops are kept as 16-bit samples.</summary>
-        public bool Long => Level is Level.Music or Level.Ambience;
+        /// <summary>Long loops (the splash's ambience; the tunes are made apart) are kept as 16-bit samples.</summary>
+        public bool Long => Level == Level.Ambience;
     }
 
     // How the sounds heard many times a visit change from start to start.
@@ -213,10 +213,9 @@ public sealed class GameSounds
             loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
             if (r.Long)
             {
-                // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
+                // Seconds of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
-                clips[TuneCount + i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
-                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : TuneFadeSeconds, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
+                clips[TuneCount + i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, softEdgeSeconds: AmbienceFadeSeconds);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.
