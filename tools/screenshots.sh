@@ -75,6 +75,7 @@ menu_shot "menu-gate" --show-panel gate
 menu_shot "menu-gate-wrong" --show-panel gate-wrong
 menu_shot "menu-gate-locked" --show-panel gate-locked
 menu_shot "menu-corner" --show-panel corner
+menu_shot "menu-corner-play" --show-panel corner-play
 menu_shot "menu-privacy" --show-panel privacy
 menu_shot "menu-album" --show-panel album
 MINI1=1 shot "minigames" 4

@@ -33,11 +33,21 @@ public static class GameLauncher
     public static int Run(LaunchSettings settings)
     {
         if (settings.Monkey is long events) return DeveloperModes.RunMonkey(settings, events);
+        if (!settings.Headless || settings.DataDirGiven) return Play(settings, settings.DataDir, temporary: false);
+        // A headless run is a check or a demonstration: unless --data-dir names a folder it plays on
+        // one of its own, so it never spends the child's coins or play time.
+        string folder = Path.Combine(Path.GetTempPath(), "petsalon-headless-" + Guid.NewGuid().ToString("N"));
+        try { return Play(settings, folder, temporary: true); }
+        finally { RemoveFolder(folder); }
+    }
+
+    private static int Play(LaunchSettings settings, string requestedDataDir, bool temporary)
+    {
         StartupTimeline.Mark("launch");
         if (!settings.Headless && ProcessGuard.LacksDisplay("run with --headless to play without a window")) return Failure;
         StartupTimeline.Mark("display checked");
         using var stop = StopSignals.Listen();
-        using var folderLock = ProcessGuard.PrepareDataDir(settings.DataDir, out string dataDir);
+        using var folderLock = ProcessGuard.PrepareDataDir(requestedDataDir, out string dataDir);
         if (folderLock == null) return Failure;
         StartupTimeline.Mark("data dir locked");
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
@@ -49,6 +59,7 @@ public static class GameLauncher
             GameSounds.WarmUp();
             PetSounds.WarmUp();
             using var headless = EngineMaker.Build(options, settings, out bool built);
+            if (temporary) headless.Log.Info($"no --data-dir: playing on a temporary data folder, removed at the end ({dataDir})");
             if (!built) return Failure;
             return Finish(headless, RunHeadless(headless, settings, stop), stop);
         }
@@ -85,6 +96,12 @@ public static class GameLauncher
             }
             return Finish(engine, RunWindow(engine, host, settings, stop), stop);
         }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static int Finish(Engine engine, int code, StopSignals stop)

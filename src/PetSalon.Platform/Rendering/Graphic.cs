@@ -8,6 +8,15 @@ public abstract class Graphic : Component
 {
     public ColorF Color = ColorF.White;
 
+    /// <summary>
+    /// A factor on the drawn opacity alone, for fades that are only looks (a rinse washing leftovers away):
+    /// the colour keeps its alpha, which is what the game's tools read and change.
+    /// </summary>
+    public float DisplayAlpha = 1f;
+
+    /// <summary>The colour as it is drawn: <see cref="Color"/> with its alpha times <see cref="DisplayAlpha"/>.</summary>
+    public ColorF DrawnColor => DisplayAlpha == 1f ? Color : new ColorF(Color.R, Color.G, Color.B, Color.A * DisplayAlpha);
+
     /// <summary>Order among the graphics of the same canvas (higher draws later, on top).</summary>
     public int SortingOrder;
 

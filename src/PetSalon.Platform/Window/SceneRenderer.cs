@@ -134,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
-            if (!TryPremultiply(g.Color, out var tint)) continue;
+            if (!TryPremultiply(g.DrawnColor, out var tint)) continue;
             var projection = g.IsOverlay ? overlay : world;
             var owner = g.Owner;
             var position = owner.Position;
@@ -249,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
             case Kind.Text:
                 var label = (TextLabel)item.Graphic;
                 Color outline = default;
-                bool outlined = label.OutlineWidth > 0f && TryPremultiply(WithAlphaOf(label.OutlineColor, label.Color.A), out outline);
+                bool outlined = label.OutlineWidth > 0f && TryPremultiply(WithAlphaOf(label.OutlineColor, label.DrawnColor.A), out outline);
                 DrawCalls += _text.Draw(_font, label, item.Anchor, item.Size, item.Rotation, item.PixelsPerDesignPixel, item.Tint, outline, outlined);
                 break;
         }

@@ -111,6 +111,7 @@ public sealed class WindowHost
         _renderer = renderer;
         _engine.Capture.Supported = true;
         if (DisplayLost != null) DisplayLoss.Install(DisplayLost);
+        DisplayLoss.WatchWindow();
         try
         {
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -182,11 +183,19 @@ public sealed class WindowHost
         return path != null && FontLocator.IsLoadable(path) ? path : null;
     }
 
+    /// <summary>The window was destroyed from outside (not closed by its close button): said once, then the loop ends as a close.</summary>
+    private bool WindowGone()
+    {
+        if (!DisplayLoss.WindowGone) return false;
+        _engine.Log.Info("the window was closed from outside; saving and closing");
+        return true;
+    }
+
     private void Loop()
     {
         var renderer = _renderer!;
         var time = _engine.Time;
-        while (!Raylib.WindowShouldClose() && !_stopRequested && !_engine.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_stopRequested && !_engine.Device.QuitRequested && !WindowGone())
         {
             float delta = Raylib.GetFrameTime();
             var layout = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

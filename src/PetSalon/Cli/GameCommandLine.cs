@@ -103,6 +103,8 @@ public sealed class GameCommandLine
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _verbose, _autoplay, _skipTo, _showPanel, _pace, _seed,
             _analyticsUnavailable, _showAdvert, _noArtCache, _artCacheDir, _monkey];
         foreach (var option in all) Root.Options.Add(option);
+        // For the game's developers: they work as ever, but --help shows a player's options only (the README lists these).
+        foreach (var option in DeveloperOptions) option.Hidden = true;
         _dataDir.Validators.Add(r =>
         {
             // The default may be empty (an account without a home folder); the launcher says so itself.
@@ -141,6 +143,9 @@ public sealed class GameCommandLine
     }
 
     public RootCommand Root { get; }
+
+    /// <summary>The options for developing and checking the game, left out of --help.</summary>
+    public Option[] DeveloperOptions => [_monkey, _skipTo, _showPanel, _showAdvert, _pace, _analyticsUnavailable, _seed];
 
     /// <summary>Parses the arguments and runs the game; the process exit code.</summary>
     public static int Run(string[] args)
@@ -215,7 +220,7 @@ public sealed class GameCommandLine
                 command.AddError($"{salonOnly.Name} plays in the salon (scene {BuildSettings.SalonScene}); it cannot start on scene {command.GetValue(_scene)}");
         }
         string? menuPanel = command.GetValue(_showPanel);
-        if (menuPanel is "corner" or "album" && Given(_scene) && command.GetValue(_scene) != BuildSettings.MainMenuScene)
+        if (menuPanel is "corner" or "corner-play" or "album" && Given(_scene) && command.GetValue(_scene) != BuildSettings.MainMenuScene)
             command.AddError($"--show-panel {menuPanel} is on the main menu; it needs --scene {BuildSettings.MainMenuScene}");
         if (Given(_pace) && !Given(_autoplay)) command.AddError("--pace needs --autoplay");
         if (!Given(_headless)) return;

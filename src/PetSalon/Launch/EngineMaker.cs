@@ -34,6 +34,8 @@ internal static class EngineMaker
     public static Engine Build(EngineOptions options, LaunchSettings settings, out bool ok)
     {
         var engine = new Engine(options);
+        // The first line of every run in game.log says which build a parent has.
+        engine.Log.Info($"Pet Salon {GameLauncher.Version} starts ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
         SceneRegistry.RegisterAll(engine);
         engine.Scenes.LoadNow(settings.Scene);
         ok = DeveloperModes.Apply(engine, settings);

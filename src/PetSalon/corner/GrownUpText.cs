@@ -104,6 +104,10 @@ public sealed partial class GrownUpText
     /// <summary>The corner's choice of the language of these words.</summary>
     public required string Language { get; init; }
 
+    /// <summary>The corner's two pages, named on their tabs.</summary>
+    public required string SoundTab { get; init; }
+    public required string PlayTab { get; init; }
+
     public string Minutes(int minutes) => string.Format(CultureInfo.InvariantCulture, MinutesFormat, minutes);
 
     /// <summary>Today's play in whole minutes, against the limit when there is one.</summary>

@@ -49,6 +49,8 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Read it online",
         Language = "Language",
+        SoundTab = "Sound & language",
+        PlayTab = "Play & privacy",
     };
 
     public static readonly GrownUpText Spanish = new()
@@ -97,6 +99,8 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Leer en línea",
         Language = "Idioma",
+        SoundTab = "Sonido e idioma",
+        PlayTab = "Juego y privacidad",
     };
 
     public static readonly GrownUpText French = new()
@@ -145,6 +149,8 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Lire en ligne",
         Language = "Langue",
+        SoundTab = "Son et langue",
+        PlayTab = "Jeu et vie privée",
     };
 
     public static readonly GrownUpText German = new()
@@ -193,6 +199,8 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Online lesen",
         Language = "Sprache",
+        SoundTab = "Ton & Sprache",
+        PlayTab = "Spiel & Datenschutz",
     };
 
     public static readonly GrownUpText Portuguese = new()
@@ -241,6 +249,8 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Ler online",
         Language = "Idioma",
+        SoundTab = "Som e idioma",
+        PlayTab = "Jogo e privacidade",
     };
 
     public static readonly GrownUpText Italian = new()
@@ -289,5 +299,7 @@ public sealed partial class GrownUpText
         ],
         ReadOnline = "Leggi online",
         Language = "Lingua",
+        SoundTab = "Suono e lingua",
+        PlayTab = "Gioco e privacy",
     };
 }

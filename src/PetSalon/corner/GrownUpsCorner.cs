@@ -8,10 +8,10 @@ using PetSalon.Shell;
 namespace PetSalon.Corner;
 
 /// <summary>
-/// The grown-ups' corner on the main menu, opened through the parental gate: music and effects
-/// volume, the advert consent answer, the privacy policy, the daily play limit, whether addresses
-/// that leave the game ask the gate first, the photos folder, and "start again" (coins and bought
-/// accessories cleared after a second confirmation).
+/// The grown-ups' corner on the main menu, opened through the parental gate, on two pages: music
+/// and effects volume and the grown-ups' language; the advert consent answer, the daily play limit,
+/// whether addresses that leave the game ask the gate first, the privacy policy, the photos folder,
+/// and "start again" (coins and bought accessories cleared after a second confirmation).
 /// </summary>
 public sealed class GrownUpsCorner : Component, IBackKeyTaker
 {
@@ -19,8 +19,16 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
     public static readonly ColorF ChipOff = ColorF.FromBytes(0xe4, 0xee, 0xf6);
     public static readonly ColorF BarOn = ColorF.FromBytes(0x2f, 0xbd, 0x8c);
     public static readonly ColorF BarOff = ColorF.FromBytes(0xd6, 0xdd, 0xe4);
+    /// <summary>The open page's tab, in the card's own lavender; the other one as a plain chip.</summary>
+    public static readonly ColorF TabOn = ColorF.FromBytes(0xc9, 0xb0, 0xf7);
+    public static readonly ColorF TabOff = ChipOff;
+    public static readonly ColorF Divider = ColorF.FromBytes(0xe4, 0xdb, 0xf7);
 
     public SceneObject panel = null!;
+
+    /// <summary>The two pages (sound and language; play and privacy) and their tabs.</summary>
+    public SceneObject soundPage = null!, playPage = null!;
+    public Graphic soundTab = null!, playTab = null!;
     public Graphic[] musicBar = Array.Empty<Graphic>();
     public Graphic[] effectsBar = Array.Empty<Graphic>();
     public Graphic consentYes = null!, consentNo = null!;
@@ -53,7 +61,31 @@ public sealed class GrownUpsCorner : Component, IBackKeyTaker
         firstQuestion.SetActive(false);
         secondQuestion.SetActive(false);
         panel.SetActive(true);
+        // Always on the first page, where the language is: a grown-up who cannot read these words finds it first.
+        ShowPage(sound: true);
         Refresh();
+    }
+
+    public bool SoundPageOpen => soundPage.ActiveSelf;
+
+    public void ShowSoundPage()
+    {
+        Sound?.playButtonAudio();
+        ShowPage(sound: true);
+    }
+
+    public void ShowPlayPage()
+    {
+        Sound?.playButtonAudio();
+        ShowPage(sound: false);
+    }
+
+    private void ShowPage(bool sound)
+    {
+        soundPage.SetActive(sound);
+        playPage.SetActive(!sound);
+        soundTab.Color = sound ? TabOn : TabOff;
+        playTab.Color = sound ? TabOff : TabOn;
     }
 
     // While the corner is open, today's play time goes on counting (the words change once a minute).

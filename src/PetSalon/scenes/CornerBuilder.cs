@@ -6,18 +6,34 @@ using PetSalon.Platform.UI;
 
 namespace PetSalon.Scenes;
 
-/// <summary>The grown-ups' corner of the main menu: a card of plain rows for a reading grown-up, and the two start-again questions.</summary>
+/// <summary>
+/// The grown-ups' corner of the main menu: a card of two pages behind two tabs (sound and language;
+/// play and privacy), rows of plain words for a reading grown-up with chips a finger hits at once
+/// (96 px tall, at least 18 px apart), and the two start-again questions.
+/// </summary>
 internal static class CornerBuilder
 {
     public const int CanvasOrder = 40;
 
     private const float LabelX = 270;
     private const float RowWidth = 320;
-    private const float LanguageX = 1060;
     private const float ChipX = 540;
     private const float ChipStep = 150;
-    private static readonly Vector2 ChipSize = new(130, 72);
-    private static readonly float[] RowY = { 140, 230, 320, 410, 500 };
+    private static readonly Vector2 ChipSize = new(130, 96);
+    private static readonly Vector2 WideChip = new(260, 96);
+
+    /// <summary>The tabs, under the title: 400 x 96 each, 40 px apart.</summary>
+    private const float TabY = 160;
+    private static readonly float[] TabX = { 420, 860 };
+    private static readonly Vector2 TabSize = new(400, 96);
+
+    /// <summary>The rows of the sound page and of the play page (centres, design px).</summary>
+    private static readonly float[] SoundRowY = { 300, 430, 560 };
+    private static readonly float[] PlayRowY = { 274, 388, 502 };
+    private const float BottomY = 616;
+
+    /// <summary>The minus and plus pictures are 72 px; drawn at 96.</summary>
+    private const float StepButtonScale = 96f / 72f + 0.005f;
 
     public static GrownUpsCorner Build(SceneKit kit, SceneObject root)
     {
@@ -26,44 +42,17 @@ internal static class CornerBuilder
         var title = kit.Label("title", panel, SceneKit.At(640, 62), "", 38, new Vector2(640, 54), ColorF.White, 3);
         title.OutlineWidth = 4f;
         ShellParts.Local(title, t => t.CornerTitle);
-        kit.Button("close", "btn-close", panel, SceneKit.At(1150, 62), corner.Close, 4, 0.7f);
+        kit.Button("close", "btn-close", panel, SceneKit.At(1150, 62), corner.Close, 4, 0.75f);
 
-        Row(kit, panel, 0, t => t.Music);
-        corner.musicBar = Volume(kit, panel, "music", RowY[0], corner.MusicDown, corner.MusicUp);
-        Row(kit, panel, 1, t => t.SoundEffects);
-        corner.effectsBar = Volume(kit, panel, "effects", RowY[1], corner.EffectsDown, corner.EffectsUp);
+        corner.soundTab = Chip(kit, panel, "soundTab", TabX[0], TabY, t => t.SoundTab, corner.ShowSoundPage, TabSize, GrownUpsCorner.TabOff);
+        corner.playTab = Chip(kit, panel, "playTab", TabX[1], TabY, t => t.PlayTab, corner.ShowPlayPage, TabSize, GrownUpsCorner.TabOff);
+        corner.soundPage = kit.Empty("sound", panel);
+        corner.playPage = kit.Empty("play", panel);
+        BuildSoundPage(kit, corner, corner.soundPage);
+        BuildPlayPage(kit, corner, corner.playPage);
 
-        Row(kit, panel, 2, t => t.AdvertisingId);
-        corner.consentYes = Chip(kit, panel, "consentYes", ChipX, RowY[2], t => t.Yes, corner.ConsentYes);
-        corner.consentNo = Chip(kit, panel, "consentNo", ChipX + ChipStep, RowY[2], t => t.No, () => corner.Consent(false));
-
-        // The language of these words: each tap the next one the game speaks.
-        var language = ShellParts.Words(kit, "languageWord", panel, LanguageX, RowY[2] - 52, t => t.Language, 20, 250, 3);
-        corner.language = Chip(kit, panel, "language", LanguageX, RowY[2], t => t.Name, corner.NextLanguage, new Vector2(250, 72), GrownUpsCorner.ChipOff);
-
-        Row(kit, panel, 3, t => t.PlayTime, small: true);
-        corner.limitChips = new Graphic[CornerSettings.PlayLimits.Length];
-        for (int i = 0; i < CornerSettings.PlayLimits.Length; i++)
-        {
-            int minutes = CornerSettings.PlayLimits[i];
-            Func<GrownUpText, string> words = minutes == 0 ? t => t.NoLimit : t => t.Minutes(minutes);
-            corner.limitChips[i] = Chip(kit, panel, "limit" + minutes, ChipX + ChipStep * i, RowY[3], words, () => corner.Limit(minutes));
-        }
-
-        // Today's play against the limit, under the row's name.
-        corner.played = ShellParts.Words(kit, "played", panel, LabelX, RowY[3] + 22, "", 19, RowWidth, 3);
-        corner.played.Align = TextAlign.Left;
-
-        Row(kit, panel, 4, t => t.ExitGate);
-        corner.gateOn = Chip(kit, panel, "gateOn", ChipX, RowY[4], t => t.Yes, () => corner.Gate(true));
-        corner.gateOff = Chip(kit, panel, "gateOff", ChipX + ChipStep, RowY[4], t => t.No, () => corner.Gate(false));
-
-        var wide = new Vector2(280, 80);
-        Chip(kit, panel, "privacy", 330, 610, t => t.PrivacyPolicy, corner.Privacy, wide, GrownUpsCorner.ChipOff);
-        Chip(kit, panel, "photos", 640, 610, t => t.PhotosFolder, corner.PhotosFolder, wide, GrownUpsCorner.ChipOff);
-        Chip(kit, panel, "startAgain", 950, 610, t => t.StartAgain, corner.StartAgain, wide, ColorF.FromBytes(0xff, 0xb4, 0xa8));
-        // The game's version, small, for a grown-up writing to the makers.
-        var version = ShellParts.Words(kit, "version", panel, 1050, 664, t => t.Version(GameVersion.Text), 15, 300, 3);
+        // The game's version, small, for a grown-up writing to the makers, on both pages.
+        var version = ShellParts.Words(kit, "version", panel, 1035, 664, t => t.Version(GameVersion.Text), 15, 300, 3);
         version.Align = TextAlign.Right;
 
         corner.firstQuestion = Question(kit, panel, "firstQuestion", t => t.StartAgainQuestion, corner.StartAgainYes, corner.StartAgainNo);
@@ -72,21 +61,63 @@ internal static class CornerBuilder
         return corner;
     }
 
-    private static void Row(SceneKit kit, SceneObject panel, int row, Func<GrownUpText, string> words, bool small = false)
+    private static void BuildSoundPage(SceneKit kit, GrownUpsCorner corner, SceneObject page)
+    {
+        Row(kit, page, 0, SoundRowY[0], t => t.Music);
+        corner.musicBar = Volume(kit, page, "music", SoundRowY[0], corner.MusicDown, corner.MusicUp);
+        Row(kit, page, 1, SoundRowY[1], t => t.SoundEffects);
+        corner.effectsBar = Volume(kit, page, "effects", SoundRowY[1], corner.EffectsDown, corner.EffectsUp);
+
+        // The language of these words: each tap the next one the game speaks.
+        Row(kit, page, 2, SoundRowY[2], t => t.Language);
+        corner.language = Chip(kit, page, "language", ChipX - ChipSize.X / 2 + WideChip.X / 2, SoundRowY[2], t => t.Name, corner.NextLanguage, WideChip, GrownUpsCorner.ChipOff);
+    }
+
+    private static void BuildPlayPage(SceneKit kit, GrownUpsCorner corner, SceneObject page)
+    {
+        Row(kit, page, 0, PlayRowY[0], t => t.AdvertisingId);
+        corner.consentYes = Chip(kit, page, "consentYes", ChipX, PlayRowY[0], t => t.Yes, corner.ConsentYes);
+        corner.consentNo = Chip(kit, page, "consentNo", ChipX + ChipStep, PlayRowY[0], t => t.No, () => corner.Consent(false));
+
+        Row(kit, page, 1, PlayRowY[1], t => t.PlayTime, small: true);
+        corner.limitChips = new Graphic[CornerSettings.PlayLimits.Length];
+        for (int i = 0; i < CornerSettings.PlayLimits.Length; i++)
+        {
+            int minutes = CornerSettings.PlayLimits[i];
+            Func<GrownUpText, string> words = minutes == 0 ? t => t.NoLimit : t => t.Minutes(minutes);
+            corner.limitChips[i] = Chip(kit, page, "limit" + minutes, ChipX + ChipStep * i, PlayRowY[1], words, () => corner.Limit(minutes));
+        }
+
+        // Today's play against the limit, under the row's name.
+        corner.played = ShellParts.Words(kit, "played", page, LabelX, PlayRowY[1] + 22, "", 19, RowWidth, 3);
+        corner.played.Align = TextAlign.Left;
+
+        Row(kit, page, 2, PlayRowY[2], t => t.ExitGate);
+        corner.gateOn = Chip(kit, page, "gateOn", ChipX, PlayRowY[2], t => t.Yes, () => corner.Gate(true));
+        corner.gateOff = Chip(kit, page, "gateOff", ChipX + ChipStep, PlayRowY[2], t => t.No, () => corner.Gate(false));
+
+        // A line between the settings and the three buttons that do something at once.
+        kit.Rect("divider", page, SceneKit.At(640, (PlayRowY[2] + BottomY) / 2), new Vector2(1060, 4), GrownUpsCorner.Divider, 2, radius: 2f);
+        Chip(kit, page, "privacy", 360, BottomY, t => t.PrivacyPolicy, corner.Privacy, WideChip, GrownUpsCorner.ChipOff);
+        Chip(kit, page, "photos", 640, BottomY, t => t.PhotosFolder, corner.PhotosFolder, WideChip, GrownUpsCorner.ChipOff);
+        Chip(kit, page, "startAgain", 920, BottomY, t => t.StartAgain, corner.StartAgain, WideChip, ColorF.FromBytes(0xff, 0xb4, 0xa8));
+    }
+
+    private static void Row(SceneKit kit, SceneObject page, int row, float y, Func<GrownUpText, string> words, bool small = false)
     {
         // A row with a line under its name stands a little higher.
-        var label = ShellParts.Words(kit, "row" + row, panel, LabelX, RowY[row] - (small ? 12 : 0), words, 25, RowWidth, 3);
+        var label = ShellParts.Words(kit, "row" + row, page, LabelX, y - (small ? 12 : 0), words, 25, RowWidth, 3);
         label.Align = TextAlign.Left;
     }
 
     /// <summary>Minus, ten pills, plus; returns the pills.</summary>
     private static Graphic[] Volume(SceneKit kit, SceneObject panel, string name, float y, Action down, Action up)
     {
-        kit.Button(name + "Down", "btn-minus", panel, SceneKit.At(ChipX - 30, y), down, 3);
+        kit.Button(name + "Down", "btn-minus", panel, SceneKit.At(ChipX - 17, y), down, 3, StepButtonScale);
         var pills = new Graphic[CornerSettings.VolumeSteps];
         for (int i = 0; i < pills.Length; i++)
-            pills[i] = kit.Rect(name + "Pill", panel, SceneKit.At(ChipX + 40 + i * 26, y), new Vector2(20, 44), GrownUpsCorner.BarOff, 3, radius: 8f).GetComponent<Image>()!;
-        kit.Button(name + "Up", "btn-plus", panel, SceneKit.At(ChipX + 340, y), up, 3);
+            pills[i] = kit.Rect(name + "Pill", panel, SceneKit.At(ChipX + 60 + i * 27, y), new Vector2(20, 52), GrownUpsCorner.BarOff, 3, radius: 8f).GetComponent<Image>()!;
+        kit.Button(name + "Up", "btn-plus", panel, SceneKit.At(ChipX + 381, y), up, 3, StepButtonScale);
         return pills;
     }
 

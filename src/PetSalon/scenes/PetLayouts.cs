@@ -52,7 +52,7 @@ public static class PetLayouts
         ],
         DressFur =
         [
-            new(-3, 146), new(0, -48), new(-95, -180), new(95, -180),
+            new(-3, 146), new(0, -54), new(-98.5f, -181.5f), new(98.5f, -181.5f),
         ],
         DressHairs =
         [
@@ -288,10 +288,10 @@ public static class PetLayouts
         ["fur-dog-2"] = new(172, 112),
         ["fur-dog-3"] = new(118, 144),
         ["fur-dog-4"] = new(118, 144),
-        ["fur-poodle-1"] = new(196, 91),
-        ["fur-poodle-2"] = new(168, 112),
-        ["fur-poodle-3"] = new(102, 132),
-        ["fur-poodle-4"] = new(102, 132),
+        ["fur-poodle-1"] = new(188, 190),
+        ["fur-poodle-2"] = new(138, 122),
+        ["fur-poodle-3"] = new(101, 143),
+        ["fur-poodle-4"] = new(101, 143),
         ["fur-sheep-1"] = new(264, 172),
         ["fur-sheep-2"] = new(192, 124),
         ["fur-sheep-3"] = new(152, 148),

@@ -167,7 +167,13 @@ public sealed class SceneKit
         obj.AddComponent<RigidBody2D>(b => b.Kind = BodyKind.Kinematic);
         if (onTap != null)
         {
-            var button = obj.AddComponent<Button>(b => b.PressedScale = 1f);
+            // A tool held for a whole stroke keeps its own colours (a darkened towel looks dirty): being
+            // held shows by the tool following the finger.
+            var button = obj.AddComponent<Button>(b =>
+            {
+                b.PressedScale = 1f;
+                b.PressedShade = 1f;
+            });
             button.OnClick.Add(onTap);
         }
         // The glide home runs before the clamp in each frame, so a tool never ends a frame outside its bounds.

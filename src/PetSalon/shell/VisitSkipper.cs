@@ -13,10 +13,10 @@ public static class VisitSkipper
     public static readonly string[] Stops = { "dressing", "nails", "paints", "accessories", "dressed", "win", "minigame1", "minigame2" };
 
     /// <summary>Panels that can be put up for a look (--show-panel), as the game would show them.</summary>
-    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "gate-wrong", "gate-locked", "corner", "privacy", "album" };
+    public static readonly string[] Panels = { "pause", "fail", "rate", "coins", "offer", "gate", "gate-wrong", "gate-locked", "corner", "corner-play", "privacy", "album" };
 
     /// <summary>The grown-ups' panels, put up on the main menu (the gate on any screen).</summary>
-    public static bool IsMenuPanel(string? panel) => panel is "gate" or "gate-wrong" or "gate-locked" or "corner" or "privacy" or "album";
+    public static bool IsMenuPanel(string? panel) => panel is "gate" or "gate-wrong" or "gate-locked" or "corner" or "corner-play" or "privacy" or "album";
 
     public static void ShowPanel(Engine engine, string panel)
     {
@@ -47,9 +47,12 @@ public static class VisitSkipper
                 book?.Open();
                 return;
             case "corner":
+            case "corner-play":
+                // The corner opens on its sound page; "corner-play" turns to the play page.
                 var corner = engine.FindFirst<Corner.GrownUpsCorner>();
                 if (corner == null) engine.Log.Error("no main menu to show the grown-ups' corner in");
                 corner?.Open();
+                if (panel == "corner-play") corner?.ShowPlayPage();
                 return;
         }
         var ui = UiHandler._instance;

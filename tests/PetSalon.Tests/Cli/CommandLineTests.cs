@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using PetSalon.Cli;
 using PetSalon.Platform.Window;
 using PetSalon.Tests.Storage;
@@ -160,8 +161,10 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.Equal("", console.Error);
-        // The main menu's line, time-stamped in the log and as it is on standard output.
-        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Showing Banner$", File.ReadAllLines(Path.Combine(dataDir, "game.log"))[0]);
+        // The build's line first, then the main menu's, time-stamped in the log and as they are on standard output.
+        var log = File.ReadAllLines(Path.Combine(dataDir, "game.log"));
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Pet Salon " + Regex.Escape(GameLauncher.Version) + " starts \\(", log[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Showing Banner$", log[1]);
         Assert.Contains("Showing Banner" + Environment.NewLine, console.Out);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
         Assert.Equal(JsonValueKind.Object, settings.RootElement.ValueKind);
@@ -247,5 +250,41 @@ public class CommandLineTests
         Assert.StartsWith("error: ", line);
         Assert.Contains(dataDir, line);
         Assert.Equal("in the way", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void The_version_is_the_builds_one_with_its_commit()
+    {
+        var (code, output, _) = GameProcess.Run(["--version"]);
+        Assert.Equal(0, code);
+        // Written once, in Directory.Build.props; a build from a git checkout adds its commit after a '+'.
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Directory.Build.props"))) root = Path.GetDirectoryName(root)!;
+        string written = Regex.Match(File.ReadAllText(Path.Combine(root, "Directory.Build.props")), "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches("^" + Regex.Escape(written) + @"(\+[0-9a-f]{7,40})?$", output.Trim());
+        Assert.Equal(GameLauncher.Version, output.Trim());
+    }
+
+    [Fact]
+    public void The_help_shows_a_players_options_and_the_developers_options_still_work()
+    {
+        var (code, console) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var shown in new[] { "--data-dir", "--offline", "--fullscreen", "--window", "--mute", "--headless", "--seconds", "--version" })
+            Assert.Contains(shown, console.Out);
+        foreach (var hidden in new[] { "--monkey", "--skip-to", "--show-panel", "--show-advert", "--pace", "--analytics-unavailable", "--seed" })
+            Assert.DoesNotContain(hidden, console.Out);
+
+        var cli = new GameCommandLine();
+        var parse = cli.Root.Parse(["--skip-to", "nails", "--show-advert", "interstitial", "--analytics-unavailable", "disabled",
+            "--autoplay", "--pace", "sloppy", "--seed", "3"]);
+        Assert.Empty(parse.Errors);
+        var s = cli.ToSettings(parse);
+        Assert.Equal("nails", s.SkipTo);
+        Assert.True(s.Sloppy);
+        Assert.Equal(3, s.Seed);
+        Assert.NotNull(s.ShowAdvert);
+        Assert.NotNull(s.AnalyticsUnavailableReason);
+        Assert.Equal(10L, cli.ToSettings(cli.Root.Parse(["--monkey", "10"])).Monkey);
     }
 }

@@ -23,9 +23,9 @@ public class CornerTests
     public void Music_and_effects_volumes_step_by_step_reach_the_sound_service_and_are_stored()
     {
         using var f = OpenCorner();
-        for (int i = 0; i < 3; i++) f.Tap("MainMenu/corner/musicDown");
-        for (int i = 0; i < 12; i++) f.Tap("MainMenu/corner/effectsDown");
-        f.Tap("MainMenu/corner/effectsUp");
+        for (int i = 0; i < 3; i++) f.Tap("MainMenu/corner/sound/musicDown");
+        for (int i = 0; i < 12; i++) f.Tap("MainMenu/corner/sound/effectsDown");
+        f.Tap("MainMenu/corner/sound/effectsUp");
 
         Assert.Equal(7, f.Engine.Settings.GetInt(CornerSettings.MusicVolumeKey));
         Assert.Equal(1, f.Engine.Settings.GetInt(CornerSettings.EffectsVolumeKey));
@@ -38,6 +38,29 @@ public class CornerTests
         Assert.Equal(sound.waterAudioSource.Volume, sample.Volume, 5);
         var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
         Assert.Equal(7, corner.musicBar.Count(p => p.Color == GrownUpsCorner.BarOn));
+    }
+
+    [Fact]
+    public void The_corner_opens_on_sound_and_language_and_its_tabs_turn_the_page_and_mark_it()
+    {
+        using var f = OpenCorner();
+        var corner = f.Engine.FindFirst<GrownUpsCorner>()!;
+        Assert.True(corner.soundPage.ActiveSelf);
+        Assert.False(corner.playPage.ActiveSelf);
+        Assert.Equal(GrownUpsCorner.TabOn, corner.soundTab.Color);
+        f.Tap("MainMenu/corner/playTab");
+        Assert.False(corner.soundPage.ActiveSelf);
+        Assert.True(corner.playPage.ActiveSelf);
+        Assert.Equal(GrownUpsCorner.TabOn, corner.playTab.Color);
+        Assert.Equal(GrownUpsCorner.TabOff, corner.soundTab.Color);
+        Assert.False(f.Find("MainMenu/corner/sound/musicDown").ActiveInHierarchy);
+        f.Tap("MainMenu/corner/close");
+        Assert.False(corner.IsOpen);
+        // Opened again, it is on its first page, where the language is.
+        f.Tap("MainMenu/padlock");
+        GateAnswers.AnswerRight(f.Host);
+        Assert.True(corner.soundPage.ActiveSelf);
+        Assert.Equal(GrownUpsCorner.TabOn, corner.soundTab.Color);
     }
 
     [Fact]
@@ -61,7 +84,8 @@ public class CornerTests
         using var f = OpenCorner(e => e.Settings.SetInt(SettingKeys.UserConsent, 1 - stored));
         var ads = AdsManagerWrapper.Instance!;
         Assert.Equal(!consent, ads.Consent);
-        f.Tap("MainMenu/corner/" + chip);
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/" + chip);
         if (consent)
         {
             // Yes asks the gate again, even in the corner; nothing changes until it is answered.
@@ -85,7 +109,8 @@ public class CornerTests
     {
         using var f = OpenCorner();
         var ads = AdsManagerWrapper.Instance!;
-        f.Tap("MainMenu/corner/consentYes");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/consentYes");
         f.Tap("ParentalGate/gate/close");
         f.Host.RunSeconds(2.1);
         Assert.Equal(0, f.Engine.Settings.GetInt(SettingKeys.UserConsent));
@@ -99,7 +124,8 @@ public class CornerTests
     public void The_privacy_page_and_the_photos_folder_open_from_the_corner_without_a_second_question()
     {
         using var f = OpenCorner();
-        f.Tap("MainMenu/corner/privacy");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/privacy");
         var page = f.Engine.FindFirst<PrivacyPage>()!;
         Assert.True(page.IsOpen);
         // This build has no address on the web: the game's own page, and no way out of it.
@@ -108,7 +134,7 @@ public class CornerTests
         f.Tap("PrivacyPage/privacy/close");
         Assert.False(page.IsOpen);
         Assert.True(f.Engine.FindFirst<GrownUpsCorner>()!.IsOpen);
-        f.Tap("MainMenu/corner/photos");
+        f.Tap("MainMenu/corner/play/photos");
         string folder = Path.Combine(f.DataDir, "album");
         Assert.Equal(new[] { Path.GetFullPath(folder) }, f.Host.Folders);
         Assert.True(Directory.Exists(folder));
@@ -128,16 +154,17 @@ public class CornerTests
         var store = f.Engine.Settings;
 
         // A no at either question keeps everything.
-        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/startAgain");
         f.Tap("MainMenu/corner/firstQuestion/no");
-        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/play/startAgain");
         f.Tap("MainMenu/corner/firstQuestion/yes");
         Assert.Equal(750, store.GetInt(SettingKeys.Coins));
         f.Tap("MainMenu/corner/secondQuestion/no");
         Assert.Equal(750, store.GetInt(SettingKeys.Coins));
         Assert.Equal(1, store.GetInt(AccessoriesHandler.UnlockKey("m1Buy")));
 
-        f.Tap("MainMenu/corner/startAgain");
+        f.Tap("MainMenu/corner/play/startAgain");
         f.Tap("MainMenu/corner/firstQuestion/yes");
         Assert.Equal(750, store.GetInt(SettingKeys.Coins));
         f.Tap("MainMenu/corner/secondQuestion/yes");
@@ -151,8 +178,9 @@ public class CornerTests
     public void Corner_choices_are_kept_in_settings_json_under_their_own_keys()
     {
         using var f = OpenCorner();
-        f.Tap("MainMenu/corner/limit30");
-        f.Tap("MainMenu/corner/gateOff");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/limit30");
+        f.Tap("MainMenu/corner/play/gateOff");
         f.Engine.Settings.Flush();
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(f.DataDir, "settings.json")));
         Assert.Equal(30, json.RootElement.GetProperty(CornerSettings.PlayLimitKey).GetInt32());

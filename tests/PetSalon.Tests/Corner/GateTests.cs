@@ -188,7 +188,8 @@ public class GateTests
         using var f = new ShellFixture(BuildSettings.MainMenuScene);
         f.Tap("MainMenu/padlock");
         GateAnswers.AnswerRight(f.Host);
-        f.Tap("MainMenu/corner/gateOff");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/gateOff");
         Assert.False(CornerSettings.ExitGate(f.Engine));
         f.Tap("MainMenu/corner/close");
 

@@ -80,11 +80,11 @@ public class GrownUpLanguageTests
         f.Tap("MainMenu/padlock");
         GateAnswers.AnswerRight(f.Host);
         var title = f.Find("MainMenu/corner/title").GetComponent<Platform.Rendering.TextLabel>()!;
-        var chip = f.Find("MainMenu/corner/language/words").GetComponent<Platform.Rendering.TextLabel>()!;
+        var chip = f.Find("MainMenu/corner/sound/language/words").GetComponent<Platform.Rendering.TextLabel>()!;
         Assert.Equal("Grown-ups' corner", title.Text);
         foreach (var language in GrownUpText.All.Skip(1).Append(GrownUpText.English))
         {
-            f.Tap("MainMenu/corner/language");
+            f.Tap("MainMenu/corner/sound/language");
             f.Host.Frame();
             Assert.Equal(language, GrownUpText.Of(f.Engine));
             Assert.Equal(language.CornerTitle, title.Text);

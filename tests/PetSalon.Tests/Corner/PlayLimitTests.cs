@@ -196,7 +196,8 @@ public class PlayLimitTests
         Assert.True(f.Find("MainMenu/goodnight").ActiveInHierarchy);
         f.Tap("MainMenu/goodnight/padlock");
         GateAnswers.AnswerRight(f.Host);
-        f.Tap("MainMenu/corner/limit60");
+        f.Tap("MainMenu/corner/playTab");
+        f.Tap("MainMenu/corner/play/limit60");
         f.Tap("MainMenu/corner/close");
         Assert.False(f.Find("MainMenu/goodnight").ActiveInHierarchy);
     }

@@ -49,21 +49,6 @@ public class PetReactionTests
         Assert.False(dress.Reacting);
     }
 
-    /// <summary>Every count the salon keeps, and where each spot of the wash and dressing rooms is.</summary>
-    private static string Snapshot(SalonFixture f, int pet)
-    {
-        var gh = f.Game;
-        var counts = string.Join(' ', ToolCounters.All.Select(c => c.Read()));
-        var spots = new System.Text.StringBuilder(counts);
-        foreach (var room in new[] { gh.washRoomCharacters[pet], gh.dressingRoomCharacters[pet], gh.nailPaintRoomCharactersPaws[pet] })
-            for (int i = 0; i < room.ChildCount; i++)
-            {
-                var c = room.GetChild(i).GetComponent<Platform.Physics.BoxCollider2D>();
-                if (c != null) spots.Append(' ').Append(c.WorldBounds.Min.ToString()).Append(c.Enabled ? '+' : '-');
-            }
-        return spots.ToString();
-    }
-
     [Theory]
     [InlineData(Pets.Dog)]
     [InlineData(Pets.Cat)]
@@ -80,7 +65,7 @@ public class PetReactionTests
             for (int frame = 0; frame < 60 * 120 && !f.Screens.levelWinPanel.ActiveInHierarchy; frame++)
             {
                 f.Host.Frame();
-                if (frame % 15 == 0) trace.Add(Snapshot(f, pet));
+                if (frame % 15 == 0) trace.Add(VisitSnapshot.Of(f, pet));
             }
             Assert.True(f.Screens.levelWinPanel.ActiveInHierarchy);
             return trace;

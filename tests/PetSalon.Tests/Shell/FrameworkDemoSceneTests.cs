@@ -56,6 +56,59 @@ public class FrameworkDemoSceneTests
     }
 
     [Theory]
+    [InlineData("poodle")]
+    [InlineData("cat")]
+    public void The_praise_of_home_never_covers_a_pet_s_face_on_home_the_pet_choice_or_the_play_screen(string card)
+    {
+        using var f = Demo();
+        var faults = new List<string>();
+        // Home with its praise at its widest, then a quick child: the pet choice and the play screen within its five seconds.
+        var poodle = f.Find("screens/root/home(Clone)/poodle").GetComponent<SpriteRenderer>()!;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Host.Frame();
+            PraiseOverFace(f, poodle, "home", faults);
+        }
+        // Grown, she is wider: still clear.
+        f.Tap("screens/root/home(Clone)/grow");
+        f.Host.Frame();
+        PraiseOverFace(f, poodle, "home, grown", faults);
+        f.Tap("screens/root/home(Clone)/grow");
+        f.Tap("screens/root/home(Clone)/play");
+        for (int i = 0; i < 30; i++)
+        {
+            f.Host.Frame();
+            foreach (var pet in new[] { "poodle", "dog", "sheep", "cat" })
+                PraiseOverFace(f, f.Find($"screens/root/pets(Clone)/{pet}/picture").GetComponent<Image>()!, "pet choice, " + pet, faults);
+        }
+        f.Tap("screens/root/pets(Clone)/" + card);
+        for (int i = 0; i < 30; i++)
+        {
+            f.Host.Frame();
+            PraiseOverFace(f, f.Find("screens/root/play(Clone)/pet").GetComponent<Image>()!, "play screen", faults);
+        }
+        // The burst still lives out its time; it is only no longer drawn away from home.
+        Assert.Equal(1, PraiseCopies(f));
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Notes every drawn piece of a praise copy over the pet's face: the top half of its picture, the middle three fifths across.</summary>
+    private static void PraiseOverFace(ShellFixture f, Graphic pet, string where, List<string> faults)
+    {
+        var (min, max) = pet.WorldBounds;
+        float side = (max.X - min.X) * 0.2f;
+        var faceMin = new Vector2(min.X + side, (min.Y + max.Y) / 2f);
+        max.X -= side;
+        foreach (var copy in f.Engine.Scenes.Current.RootObjects.Where(o => o.Name == "praise(Clone)" && !o.IsDestroyed))
+            foreach (var piece in copy.Children)
+            {
+                if (!piece.ActiveInHierarchy || piece.GetComponent<Image>() is not { } image) continue;
+                var (a, b) = image.WorldBounds;
+                if (a.X < max.X && b.X > faceMin.X && a.Y < max.Y && b.Y > faceMin.Y) faults.Add($"{where}: a {piece.Name} over the pet's face");
+            }
+    }
+
+    [Theory]
     [InlineData("poodle", "poodle-accessories")]
     [InlineData("dog", "dog-accessories")]
     [InlineData("sheep", "sheep-accessories")]

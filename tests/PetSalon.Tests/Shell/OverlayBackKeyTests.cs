@@ -49,7 +49,8 @@ public class OverlayBackKeyTests
             default:
                 f.Tap("MainMenu/padlock");
                 GateAnswers.AnswerRight(f.Host);
-                f.Tap("MainMenu/corner/startAgain");
+                f.Tap("MainMenu/corner/playTab");
+                f.Tap("MainMenu/corner/play/startAgain");
                 return [() => f.Find("MainMenu/corner/firstQuestion").ActiveSelf, () => corner().IsOpen];
         }
     }

@@ -219,6 +219,39 @@ public class TouchTargetTests
         walk.AssertClean();
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void Every_target_of_the_grown_ups_corner_on_both_its_pages_is_big_enough_and_apart(string code)
+    {
+        int language = Array.FindIndex(PetSalon.Corner.GrownUpText.All, l => l.Code == code) + 1;
+        using var f = new ShellFixture(BuildSettings.MainMenuScene, beforeLoad: e => PetSalon.Corner.CornerSettings.SetLanguage(e, language));
+        var walk = new TouchWalk(f.Engine);
+        // As a grown-up comes in: the padlock, the gate's sum, then both pages and a choice on each.
+        f.Tap("MainMenu/padlock");
+        Corner.GateAnswers.AnswerRight(f.Host);
+        f.Host.RunSeconds(0.5);
+        walk.Look("corner, sound and language");
+        f.Tap("MainMenu/corner/sound/musicDown");
+        f.Tap("MainMenu/corner/sound/language");
+        f.Host.RunSeconds(0.5);
+        walk.Look("corner, sound and language, changed");
+        f.Tap("MainMenu/corner/playTab");
+        f.Host.RunSeconds(0.5);
+        walk.Look("corner, play and privacy");
+        f.Tap("MainMenu/corner/play/limit15");
+        f.Tap("MainMenu/corner/play/gateOff");
+        f.Host.RunSeconds(0.5);
+        walk.Look("corner, play and privacy, changed");
+        f.Tap("MainMenu/corner/soundTab");
+        f.Host.RunSeconds(0.5);
+        walk.Look("corner, back on sound and language");
+        walk.AssertClean();
+        var corner = f.Engine.FindFirst<PetSalon.Corner.GrownUpsCorner>()!;
+        Assert.True(corner.SoundPageOpen);
+        Assert.Equal(15, f.Engine.Settings.GetInt(PetSalon.Corner.CornerSettings.PlayLimitKey));
+    }
+
     [Fact]
     public void Every_target_of_the_goodnight_card_and_the_start_again_questions_is_big_enough_and_apart()
     {
@@ -241,7 +274,8 @@ public class TouchTargetTests
             var walk = new TouchWalk(f.Engine);
             f.Engine.FindFirst<PetSalon.Corner.GrownUpsCorner>()!.Open();
             f.Host.RunSeconds(0.5);
-            f.Tap("MainMenu/corner/startAgain");
+            f.Tap("MainMenu/corner/playTab");
+            f.Tap("MainMenu/corner/play/startAgain");
             f.Host.RunSeconds(0.5);
             walk.Look("start again?");
             f.Tap("MainMenu/corner/firstQuestion/yes");

@@ -5,6 +5,7 @@ using PetSalon.Tests.Storage;
 namespace PetSalon.Tests.Window;
 
 /// <summary>The window's start with pipes in place of the art cache's pictures: nothing waits on them.</summary>
+[Trait(TestKind.Name, TestKind.Window)]
 public class ArtCachePipeWindowTests
 {
     [DisplayFact]

@@ -26,6 +26,36 @@ public class DisplayLossTests
     }
 
     [XvfbFact]
+    public void A_window_destroyed_from_outside_ends_the_game_as_a_close_with_the_settings_saved()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"), "{\"Coins\": 12, \"TermsShown\": 1}");
+        using var display = PrivateDisplay.Start();
+        // Not a run for looking (no --screenshot), so the game writes what it keeps.
+        using var game = GameProcess.Start(["--mute", "--scene", "1", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        game.WaitUntil(() => File.Exists(temp.File("game.log")) && File.ReadAllText(temp.File("game.log")).Contains("first frame shown"), "it drew its first frame");
+        // As a task manager or a session's clean-up does: the X window destroyed under the game.
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "^Pet Salon$", "windowclose" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Name;
+        using (var xdotool = System.Diagnostics.Process.Start(start)!)
+        {
+            xdotool.StandardError.ReadToEnd();
+            xdotool.WaitForExit();
+            Assert.Equal(0, xdotool.ExitCode);
+        }
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("X Error", game.Error);
+        var log = File.ReadAllLines(temp.File("game.log"));
+        Assert.Contains(log, line => line.EndsWith(" the window was closed from outside; saving and closing"));
+        using var settings = JsonDocument.Parse(File.ReadAllBytes(temp.File("settings.json")));
+        Assert.Equal(12, settings.RootElement.GetProperty("Coins").GetInt32());
+        Assert.True(settings.RootElement.TryGetProperty("corner.playedDay", out _), "the play time of the run was saved");
+    }
+
+    [XvfbFact]
     public void The_days_play_count_is_stored_when_the_display_goes_away()
     {
         using var temp = new TempFolder();

@@ -98,7 +98,7 @@ public static class FrameworkDemoScene
     {
         var menu = Menu<MainMenuScreen>(kit, templates, "home", GameState.MainMenuScene);
         var demo = menu.Owner.AddComponent<DemoScreen>();
-        // The poodle stands left of the middle, where the home screen's praise bursts, so it never hides her face.
+        // The poodle stands left of the middle, the home screen's praise bursts right of it, so it never hides her face.
         var pet = SpriteButton(kit, "poodle", "poodle-accessories", menu.Owner, SceneKit.At(HomePetX, 400), demo.ToggleZoom);
         demo.pet = pet.GetComponent<SpriteRenderer>();
         pet.Owner.AddComponent<CustomSprite>();
@@ -200,24 +200,33 @@ public static class FrameworkDemoScene
         b.onClick.Add(onClick);
     });
 
-    /// <summary>The praise: eight sparkles and stars that burst from the middle and twinkle.</summary>
+    /// <summary>
+    /// Where the praise's ring bursts from, beside the middle of the view where the effect is shown:
+    /// a little right of it, so the ring stays clear of the home poodle's face even when she has grown.
+    /// </summary>
+    public static readonly Vector3 PraiseCentre = SceneKit.Offset(100, 0);
+
+    /// <summary>The praise: eight sparkles and stars that burst in a ring beside the middle and twinkle.</summary>
     private static SceneObject Praise(SceneKit kit)
     {
         var praise = Canvas(kit, "praise", EffectsOrder);
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.PI / 4f;
-            var to = new Vector3(MathF.Cos(angle) * 1.6f, MathF.Sin(angle) * 1.2f, 0f);
-            var piece = kit.Picture(i % 2 == 0 ? "sparkle" : "star", i % 2 == 0 ? "sparkle" : "star", praise, Vector3.Zero, 1, 1.2f);
+            var to = PraiseCentre + new Vector3(MathF.Cos(angle) * 1.25f, MathF.Sin(angle) * 1.1f, 0f);
+            var piece = kit.Picture(i % 2 == 0 ? "sparkle" : "star", i % 2 == 0 ? "sparkle" : "star", praise, PraiseCentre, 1, 1.2f);
             piece.AddComponent<PositionTween>(t =>
             {
-                t.From = Vector3.Zero;
+                t.From = PraiseCentre;
                 t.To = to;
                 t.Duration = 0.6f;
                 t.Easing = Easing.EaseOut;
             });
             ShellParts.Pulse(kit, piece, 0.35f, 0.3f, 0.04f * i);
         }
+        // Each burst stays with the screen it was shown on: the pet choice and the play screen, which
+        // home may hand over to within the burst's five seconds, put their pets where it bursts.
+        praise.AddComponent<ScreenBoundEffect>();
         praise.SetActive(false);
         return praise;
     }

@@ -111,8 +111,8 @@ internal static class DressingRoomBuilder
     }
 
     /// <summary>
-    /// The pet's dressing-room object. Poodle dog: child 0 its wet coat, child 1 a shine, children 2-19
-    /// the tufts, 20-33 the stray hairs. Other pets: child 0 the fur layer, children 1-14 the hairs.
+    /// The pet's dressing-room object. Poodle dog: child 0 its wet coat (over the neatly groomed poodle
+    /// of the picture itself), child 1 a shine, children 2-19 the blown tufts on its outline, 20-33 the stray hairs. Other pets: child 0 the fur layer, children 1-14 the hairs.
     /// </summary>
     private static SceneObject DressPet(SceneKit kit, SceneObject room, int pet)
     {
@@ -151,6 +151,9 @@ internal static class DressingRoomBuilder
             for (int i = 0; i < 18; i++)
             {
                 var tuft = kit.Picture("tuft", "tuft-poodle", obj, PetArt.Local3(tufts[i]), 7);
+                // Blown fur sticks out every which way: each tuft turned and some mirrored, so no two look alike.
+                tuft.LocalRotation = i * 47 % 70 - 35;
+                if (i % 2 == 1) tuft.LocalScale = new Vector3(-1f, 1f, 1f);
                 tuft.Tag = Tags.PoodleDogBlowDry;
                 kit.Area(tuft, new Vector2(70, 70));
                 tuft.SetActive(false);
@@ -165,6 +168,16 @@ internal static class DressingRoomBuilder
             hair.Tag = Tags.Hair;
             kit.Area(hair, new Vector2(50, 70));
             hair.SetActive(false);
+        }
+        {
+            // Just out of the bath (after the hairs, which keep their child places): drops on the coat, drying off as the blow dryer works.
+            var wetPoints = PetAnchors.WashDrops(pet);
+            var wet = obj.AddComponent<DriesOff>();
+            wet.fur = fur.GetComponent<Image>();
+            wet.furFadesIn = pet != Pets.PoodleDog;
+            wet.drops = new Graphic[wetPoints.Count];
+            for (int i = 0; i < wetPoints.Count; i++)
+                wet.drops[i] = kit.Picture("wet", PetLayouts.DropBlue, obj, PetArt.Local3(wetPoints[i]), 4, 0.55f).GetComponent<Image>()!;
         }
         return obj;
     }

@@ -31,8 +31,9 @@ internal static class LevelScreensBuilder
     {
         var layer = kit.Empty("coinCounter", root);
         layer.AddComponent<Canvas>(c => c.SortingOrder = 44);
-        // The counter's root is its coin, where coins land and leave.
-        var counter = kit.Empty("counter", layer, SceneKit.At(1048, 52));
+        // The counter's root is its coin, where coins land and leave. The plate grows from the coin as
+        // coins land (by up to 14 %), so it stands far enough from the right edge to stay in view grown.
+        var counter = kit.Empty("counter", layer, SceneKit.At(1024, 52));
         kit.Picture("coinBar", "coin-bar", counter, SceneKit.Offset(92, 0), 1);
         var text = kit.Empty("coins", counter, SceneKit.Offset(114, 0)).AddComponent<CountingLabel>(t =>
         {
@@ -166,7 +167,8 @@ internal static class LevelScreensBuilder
         var rnd = new Random(7);
         for (int i = 0; i < 48; i++)
         {
-            var at = SceneKit.At(rnd.Next(20, 1260), rnd.Next(-700, 0));
+            // Far enough from the sides that a piece swaying (24 px either way) stays whole in view.
+            var at = SceneKit.At(rnd.Next(48, 1232), rnd.Next(-700, 0));
             var piece = kit.Picture("piece", "confetti-" + (i % 6 + 1), confetti, at, 1, 0.6f + (float)rnd.NextDouble() * 0.5f);
             piece.AddComponent<ConfettiFall>(f =>
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Rendering;
 using PetSalon.Platform.Tweens;
+using PetSalon.Presentation;
 using PetSalon.Salon;
 using PetSalon.Shell;
 
@@ -89,27 +90,39 @@ internal static class WashRoomBuilder
         string dirtTag = pet == Pets.Cat ? Tags.CatDirt : Tags.DogDirt;
 
         var pink = new SceneObject[bubbles];
+        // What the rinse washes away at its end: every bubble, foam cluster and dirt patch.
+        var leftovers = new Graphic[bubbles + foam + dirt];
         for (int i = 0; i < bubbles; i++)
         {
             var b = Spot(kit, obj, "bubble", "bubble-pink", BodyPoint(body, i, 0), 10, new Vector2(64, 64), ColorF.Clear, Tags.Shampoo);
             pink[i] = b;
+            leftovers[i] = b.GetComponent<Graphic>()!;
         }
         for (int i = 0; i < foam; i++)
-            Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, i < bubbles ? 0 : 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
+        {
+            var f = Spot(kit, obj, "foam", i % 2 == 0 ? "foam-1" : "foam-2", BodyPoint(body, i, i < bubbles ? 0 : 2) + new Vector2(i % 3 * 9 - 9, i % 2 * 8), 12,
                 new Vector2(60, 60), ColorF.Clear, Tags.WhiteBubble);
+            leftovers[bubbles + i] = f.GetComponent<Graphic>()!;
+        }
         for (int i = 0; i < dirt; i++)
         {
             // Dirt sits where the bubbles go, so lathering the pet also scrubs it clean.
             var d = Spot(kit, obj, "dirt", "dirt-" + (i % 3 + 1), BodyPoint(body, (i * 3) % bubbles, 0), 5, new Vector2(70, 70), ColorF.White, dirtTag);
+            leftovers[bubbles + foam + i] = d.GetComponent<Graphic>()!;
             // Only the first patches show; the rest of the row keeps the drops at their places.
             if (i >= 10) d.SetActive(false);
         }
         var dropPoints = PetAnchors.WashDrops(pet);
+        SceneObject? firstDrop = null;
         for (int i = 0; i < drops.Length; i++)
         {
             var drop = Spot(kit, obj, "waterDrop", "drop-blue", dropPoints[i % dropPoints.Count], 14, new Vector2(70, 80), ColorF.Clear, Tags.WaterDrop);
             drop.SetActive(false);
+            firstDrop ??= drop;
         }
+        var rinse = obj.AddComponent<RinseAway>();
+        rinse.leftovers = leftovers;
+        rinse.rinsed = firstDrop;
         // Where the shower makes its sound: over the whole pet.
         var sound = kit.Empty("showerSound", obj);
         sound.Tag = Tags.ShowerSound;
