@@ -106,7 +106,36 @@ internal static class LoudnessTable
         mixer.Stop(splash);
         host.RunSeconds(1.5);
         Row(SoundNames.MenuMusic, "playBg(0), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Menus); });
-        Row(SoundNames.SalonMusic, "playBg(1), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Salon); });
+        Row(SoundNames.SalonMusic, "playBg(1) (wash room), 30 s", Kind.Music, true, 30, (h, t) => { if (t == 0) sm.playBg(BackgroundMusic.Salon); });
+        // The other rooms' and the mini-games' tunes, each on its own (as it sounds once its room has opened).
+        foreach (var tune in GameSounds.Shared.Tunes)
+        {
+            if (tune.Name is SoundNames.MenuMusic or SoundNames.SalonMusic) continue;
+            sm.source.Stop();
+            host.RunSeconds(0.5);
+            Row(tune.Name, "its room's tune, 30 s", Kind.Music, true, 30, (h, t) =>
+            {
+                if (t > 0) return;
+                sm.source.Clip = tune;
+                sm.source.Play();
+            });
+        }
+        Console.WriteLine();
+        // How long each tune takes to make (on demand, on a worker, when its room is about to open).
+        var made = new List<string>();
+        double total = 0, seconds = 0;
+        foreach (var tune in GameSounds.Shared.Tunes)
+        {
+            tune.Release();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            tune.Prepare();
+            tune.WaitUntilReady();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            total += ms;
+            seconds += tune.Length;
+            made.Add($"{tune.Name} {tune.Length:0} s {ms:0} ms");
+        }
+        Console.WriteLine($"tunes: {GameSounds.Shared.Tunes.Count}, {seconds / 60:0.0} min of music; made in {total:0} ms in all: " + string.Join(", ", made));
 
         effects.Sort((a, b) => a.Lufs.CompareTo(b.Lufs));
         double mean = 0;

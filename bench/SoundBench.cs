@@ -21,13 +21,22 @@ public static class SoundBench
         // Every clip the game makes: the service's, the splash's and the pets', each take and held loop.
         var pets = PetSounds.Shared;
         var all = new List<AudioClip>(first.All) { pets.PantClip, pets.PurrClip, pets.BleatClip, pets.ShutterClip, pets.CheerClip, pets.GoodnightClip };
-        long samples = 0, bytes = 0;
+        long samples = 0, bytes = 0, tunes = 0, largestTune = 0, secondTune = 0;
         int count = 0;
         void Count(AudioClip c)
         {
             samples += c.SampleCount;
-            bytes += c.SampleCount * (c.IsPcm16 ? 2 : 4);
             count++;
+            long size = c.SampleCount * (c.IsPcm16 ? 2L : 4L);
+            if (!c.IsOnDemand)
+            {
+                bytes += size;
+                return;
+            }
+            // Of the tunes made on demand, two at most are kept: the one playing and the one to come.
+            tunes += size;
+            if (size > largestTune) (largestTune, secondTune) = (size, largestTune);
+            else if (size > secondTune) secondTune = size;
         }
         foreach (var clip in all)
             for (int k = 0; k < clip.TakeCount; k++)
@@ -35,7 +44,8 @@ public static class SoundBench
                 Count(clip.Take(k));
                 if (clip.Take(k).HeldLoop is { } held) Count(held);
             }
-        Console.WriteLine($"{all.Count} sounds in {count} clips (takes and held loops), {samples} samples ({bytes / 1024} KiB kept), {GameSounds.SampleRate} Hz mono");
+        Console.WriteLine($"{all.Count} sounds in {count} clips (takes and held loops), {samples} samples, {GameSounds.SampleRate} Hz mono: "
+            + $"{bytes / 1024} KiB kept for good, and of the tunes' {tunes / 1024} KiB at most {(largestTune + secondTune) / 1024} KiB (two tunes) at a time");
         Console.WriteLine($"{"clip",-16} {"takes",5} {"length s",9} {"peak",6} {"held loop s",11}");
         foreach (var clip in all)
             Console.WriteLine($"{clip.Name,-16} {clip.TakeCount,5} {clip.Length,9:0.000} {clip.Peak,6:0.000} {(clip.HeldLoop is { } h ? h.Length.ToString("0.000") : ""),11}");

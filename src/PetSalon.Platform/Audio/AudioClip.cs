@@ -20,7 +20,11 @@ public sealed class AudioClip
     private float[]? _samples;
     private short[]? _pcm;
     private readonly Task<float[]>? _pending;
-    private readonly Task<short[]>? _pendingPcm;
+    private Task<short[]>? _pendingPcm;
+    // A clip made on demand: how to make it, and which making is the one wanted (a released clip's making is dropped).
+    private readonly Func<short[]>? _make;
+    private int _generation;
+    private readonly object _making = new();
     private int _count; // -1 until a clip still being made, made without a known length, is done
 
     /// <summary>A clip of float samples (copied).</summary>
@@ -87,8 +91,71 @@ public sealed class AudioClip
     /// <summary>1 / 32768: a 16-bit sample as a float in [-1, 1).</summary>
     internal const float PcmScale = 1f / 32768f;
 
+    /// <summary>
+    /// A long clip (a tune) made only when it is about to be played and let go of when it is not wanted:
+    /// 16-bit samples made by <paramref name="make"/> on a worker thread (one such making at a time) once
+    /// <see cref="Prepare"/> is called (or something waits for them), dropped again by <see cref="Release"/>.
+    /// A voice playing it keeps the samples it started with until it ends.
+    /// </summary>
+    public static AudioClip OnDemandPcm16(string name, int sampleRate, int sampleCount, Func<short[]> make, bool ducks = false,
+        float softEdgeSeconds = 0f, int barSamples = 0)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        CheckRendering(name, Task.CompletedTask, sampleRate, sampleCount);
+        return new AudioClip(name, sampleRate, sampleCount, make) { Ducks = ducks, SoftEdgeSeconds = softEdgeSeconds, BarSamples = barSamples };
+    }
+
+    private AudioClip(string name, int sampleRate, int sampleCount, Func<short[]> make)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        _count = sampleCount;
+        _make = make;
+    }
+
+    /// <summary>Made on demand (<see cref="OnDemandPcm16"/>).</summary>
+    public bool IsOnDemand => _make != null;
+
+    // Every on-demand making, one after the other, so two tunes are never made (and held as scratch) at once.
+    private static Task MakingChain = Task.CompletedTask;
+    private static readonly object ChainGate = new();
+
+    /// <summary>Starts making an on-demand clip's samples in the background, unless they are there or on their way. Any thread.</summary>
+    public void Prepare()
+    {
+        if (_make == null || Volatile.Read(ref _pcm) != null) return;
+        lock (_making)
+        {
+            if (_pendingPcm != null) return;
+            int generation = _generation;
+            Task<short[]> task;
+            lock (ChainGate)
+            {
+                task = MakingChain.ContinueWith(_ => Volatile.Read(ref _generation) == generation ? _make() : Array.Empty<short>(),
+                    CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                MakingChain = task;
+            }
+            Volatile.Write(ref _pendingPcm, task);
+        }
+    }
+
+    /// <summary>Lets go of an on-demand clip's samples (a voice still playing them keeps its own hold); the next <see cref="Prepare"/> makes them again.</summary>
+    public void Release()
+    {
+        if (_make == null) return;
+        lock (_making)
+        {
+            _generation++;
+            Volatile.Write(ref _pendingPcm, null);
+            Volatile.Write(ref _pcm, null);
+        }
+    }
+
+    // What a making let go of before it began gives instead of samples.
+    private bool Dropped(short[] made) => _make != null && made.Length == 0 && _count > 0;
+
     /// <summary>Kept as 16-bit samples.</summary>
-    public bool IsPcm16 => _pendingPcm != null;
+    public bool IsPcm16 => _pendingPcm != null || _make != null;
 
     /// <summary>Whether the samples are there (always, except for a clip still being rendered).</summary>
     public bool IsReady => IsPcm16 ? ReadyPcm != null : ReadySamples != null;
@@ -99,17 +166,40 @@ public sealed class AudioClip
         get
         {
             var pcm = Volatile.Read(ref _pcm);
-            if (pcm != null || _pendingPcm == null || !_pendingPcm.IsCompletedSuccessfully) return pcm;
-            return SettlePcm();
+            var pending = Volatile.Read(ref _pendingPcm);
+            if (pcm != null || pending == null || !pending.IsCompletedSuccessfully) return pcm;
+            if (Dropped(pending.Result)) return null; // a making let go of before it began: not there
+            return SettlePcm(pending);
         }
     }
 
-    private short[] SettlePcm()
+    private short[] SettlePcm(Task<short[]>? pending = null)
     {
-        if (!_pendingPcm!.IsCompleted) _onDemand?.Invoke();
-        var made = _pendingPcm.GetAwaiter().GetResult();
+        short[] made;
+        while (true)
+        {
+            pending ??= Volatile.Read(ref _pendingPcm);
+            if (pending == null)
+            {
+                Prepare();
+                pending = Volatile.Read(ref _pendingPcm)!;
+            }
+            if (!pending.IsCompleted) _onDemand?.Invoke();
+            made = pending.GetAwaiter().GetResult();
+            if (!Dropped(made)) break;
+            pending = null; // released while it waited: asked for again
+        }
         if (made.Length != _count) Array.Resize(ref made, _count);
-        Volatile.Write(ref _pcm, made);
+        if (_make == null)
+        {
+            Volatile.Write(ref _pcm, made);
+            return made;
+        }
+        lock (_making)
+        {
+            // Kept only while this making is still the one wanted (not released meanwhile).
+            if (ReferenceEquals(_pendingPcm, pending)) Volatile.Write(ref _pcm, made);
+        }
         return made;
     }
 

@@ -81,6 +81,7 @@ public sealed class AudioSource : Component
         var audio = Engine.Audio;
         _started = true;
         _clipEndsAt = Loop ? double.PositiveInfinity : audio.Now + clip.Length;
+        audio.Prepare(clip); // a tune made on demand: the mixer starts it once it is there
         audio.Backend?.Play(this, clip, Loop, _volume);
     }
 

@@ -103,6 +103,15 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>Whether sound is really heard (or recorded): only then is a clip made on demand worth making.</summary>
+    public bool Hears => _backend?.Hears == true;
+
+    /// <summary>Starts making <paramref name="clip"/> (a clip made on demand) if anything will hear it, so it is ready when it is played.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (Hears) clip.Prepare();
+    }
+
     /// <summary>Real seconds since the engine started: the clock sources measure their clips on.</summary>
     internal double Now => _engine.Time.UnscaledNow;
 

@@ -13,6 +13,9 @@ public interface IAudioBackend
     /// </summary>
     bool ReportsPlayback { get; }
 
+    /// <summary>Whether what is played is really heard (or mixed into a recording), so a clip made on demand is worth making.</summary>
+    bool Hears => false;
+
     /// <summary>Starts <paramref name="clip"/> from its beginning as the source's own clip, replacing the one it had.</summary>
     void Play(AudioSource source, AudioClip clip, bool loop, float volume);
 

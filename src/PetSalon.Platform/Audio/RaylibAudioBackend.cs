@@ -61,6 +61,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool ReportsPlayback => Live;
 
+    public bool Hears => Live;
+
     private bool Live => IsDeviceReady && !_disposed;
 
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)

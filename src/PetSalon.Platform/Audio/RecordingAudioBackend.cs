@@ -26,6 +26,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public bool ReportsPlayback => false;
 
+    /// <summary>Only while it captures: otherwise nothing is mixed.</summary>
+    public bool Hears => Mixer != null;
+
     /// <summary>The clip names of every start, in order.</summary>
     public List<string> StartedNames
     {

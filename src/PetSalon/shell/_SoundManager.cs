@@ -28,6 +28,20 @@ public sealed class _SoundManager : PersistentSingleton<_SoundManager>
         source.Play();
     }
 
+    /// <summary>
+    /// The salon's music as the open room hears it: while the salon slot's music plays (its clip, or
+    /// another room's tune), it goes over to <paramref name="tune"/>, which comes in at the next bar line.
+    /// On the menus' music, or with no music playing, nothing changes.
+    /// </summary>
+    public void playRoomTune(AudioClip tune)
+    {
+        var playing = source.Clip;
+        if (playing == null || ReferenceEquals(playing, tune) || !source.IsClipPlaying) return;
+        if (allBgClips.Length > 0 && ReferenceEquals(playing, allBgClips[(int)BackgroundMusic.Menus])) return;
+        source.Clip = tune;
+        source.Play();
+    }
+
     /// <summary>Plays effect slot <paramref name="index"/> once on the water source, over whatever it plays.</summary>
     public void playSingleAudio(int index) => waterAudioSource.PlayOneShot(allFX[index]);
 

@@ -5,8 +5,9 @@ using PetSalon.Platform.Audio;
 namespace PetSalon.Sound;
 
 /// <summary>
-/// Every clip of the game, synthesized at start: the two music loops, the twelve effect slots of
-/// the sound service, the button click and the water loop. Mono, 22050 samples a second.
+/// Every clip of the game, synthesized at start: the twelve effect slots of the sound service, the
+/// button click, the water loop, the splash's ambience and the menus' tune; the other tunes (the
+/// salon's rooms' and the mini-games') are made when they are about to play. Mono, 22050 samples a second.
 /// <para>
 /// Every clip is made in the background, on a thread of its own, so start-up never waits for them: the clips
 /// exist at once (the tunes with their length), their samples follow within a few tens of
@@ -48,12 +49,12 @@ public sealed class GameSounds
     private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
-        int Takes = 1, ClipVariety Variety = default, Func<int, int>? Bar = null)
+        int Takes = 1, ClipVariety Variety = default)
     {
-        public bool Loops => Level is Level.Music or Level.Water or Level.Ambience;
+        public bool Loops => Level is Level.Water or Level.Ambience;
 
-        /// <summary>Long loops are kept as 16-bit samples.</summary>
-        public bool Long => Level is Level.Music or Level.Ambience;
+        /// <summary>Long loops (the splash's ambience; the tunes are made apart) are kept as 16-bit samples.</summary>
+        public bool Long => Level == Level.Ambience;
     }
 
     // How the sounds heard many times a visit change from start to start.
@@ -64,11 +65,24 @@ public sealed class GameSounds
 
     private static Func<int, int, float[]> One(Func<int, float[]> make) => (sr, _) => make(sr);
 
-    // Every recipe, in the order the clips are listed in All: music slots, effect slots, click, water.
+    // Every tune as its notes, in the order of SoundNames.Tunes: the menus', the salon's rooms' and the mini-games'.
+    private static readonly Func<TuneScore>[] Scores =
+    [
+        MenuTune.Score, SalonTune.Score, ComposedTunes.Dressing, ComposedTunes.Nails, ComposedTunes.Accessories,
+        ComposedTunes.BallGame, ComposedTunes.CatRun,
+    ];
+
+    /// <summary>The notes of every tune, in the order of <see cref="SoundNames.Tunes"/>.</summary>
+    internal static IReadOnlyList<TuneScore> TuneScores()
+    {
+        var scores = new TuneScore[Scores.Length];
+        for (int i = 0; i < scores.Length; i++) scores[i] = Scores[i]();
+        return scores;
+    }
+
+    // Every other recipe, in the order the clips are listed in All after the tunes: effect slots, click, water, ambience.
     private static readonly Recipe[] Recipes =
     [
-        new(SoundNames.MenuMusic, One(MenuTune.Render), Level.Music, Length: MenuTune.SampleCount, Bar: MenuTune.BarSamples),
-        new(SoundNames.SalonMusic, One(SalonTune.Render), Level.Music, Length: SalonTune.SampleCount, Bar: SalonTune.BarSamples),
         new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool),
         new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool),
         new(SoundNames.WinFanfare, One(CueSoundRecipes.WinFanfare), Level.Effect),
@@ -88,6 +102,7 @@ public sealed class GameSounds
 
     private const int MusicCount = 2;
     private const int EffectCount = 12;
+    private static readonly int TuneCount = Scores.Length;
 
     private static readonly Lazy<GameSounds> SharedSounds = new(() => Generate(startNow: false), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -100,11 +115,12 @@ public sealed class GameSounds
         Ready = ready;
         _start = start;
         All = all;
+        Tunes = all[..TuneCount];
         Music = all[..MusicCount];
-        Effects = all[MusicCount..(MusicCount + EffectCount)];
-        ButtonClick = all[MusicCount + EffectCount];
-        WaterLoop = all[MusicCount + EffectCount + 1];
-        SplashAmbience = all[MusicCount + EffectCount + 2];
+        Effects = all[TuneCount..(TuneCount + EffectCount)];
+        ButtonClick = all[TuneCount + EffectCount];
+        WaterLoop = all[TuneCount + EffectCount + 1];
+        SplashAmbience = all[TuneCount + EffectCount + 2];
         _byName = new Dictionary<string, AudioClip>(all.Length);
         foreach (var clip in all) _byName.Add(clip.Name, clip);
     }
@@ -124,8 +140,14 @@ public sealed class GameSounds
         return shared.Ready;
     }
 
-    /// <summary>Background-music slots: 0 the menus, 1 the salon. Both loop.</summary>
+    /// <summary>Background-music slots: 0 the menus, 1 the salon (the wash room's tune, the salon's first). Both loop.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
+
+    /// <summary>
+    /// Every tune, in the order of <see cref="SoundNames.Tunes"/>. Each is made on demand (<see cref="AudioClip.OnDemandPcm16"/>):
+    /// the menus' at start, the others when they are about to play (the salon's room music lets go of those no longer wanted).
+    /// </summary>
+    public IReadOnlyList<AudioClip> Tunes { get; }
 
     /// <summary>Effect slots 0 to 11, in the sound service's slot order (slot 9 is silence).</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
@@ -138,7 +160,7 @@ public sealed class GameSounds
     /// <summary>The splash's own loop: the first sound of the game.</summary>
     public AudioClip SplashAmbience { get; }
 
-    /// <summary>Every clip: music, effects, click, water, the splash's ambience.</summary>
+    /// <summary>Every clip: the tunes, effects, click, water, the splash's ambience.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
     /// <summary>Done when every clip is made, with the time that took from the start of <see cref="Generate"/>.</summary>
@@ -151,6 +173,7 @@ public sealed class GameSounds
     /// <summary>Whether the clip is meant to repeat seamlessly (the music and the water).</summary>
     public static bool IsLoop(AudioClip clip)
     {
+        if (clip.IsOnDemand) return true; // a tune
         foreach (var r in Recipes)
             if (r.Name == clip.Name) return r.Loops;
         return false;
@@ -172,7 +195,14 @@ public sealed class GameSounds
         {
             if (maker != null && Interlocked.Exchange(ref started, 1) == 0) maker.Start();
         }
-        var clips = new AudioClip[Recipes.Length];
+        var clips = new AudioClip[TuneCount + Recipes.Length];
+        for (int t = 0; t < TuneCount; t++)
+        {
+            var score = Scores[t]();
+            clips[t] = AudioClip.OnDemandPcm16(score.Name, SampleRate, score.SampleCount(SampleRate), () => MakeTune(score), ducks: true,
+                softEdgeSeconds: TuneFadeSeconds, barSamples: score.BarSamples(SampleRate));
+        }
+        var menuTune = clips[0];
         var sounds = new TaskCompletionSource<float[]>?[Recipes.Length][];
         var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
         var loops = new TaskCompletionSource<float[]>?[Recipes.Length][];
@@ -183,10 +213,9 @@ public sealed class GameSounds
             loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
             if (r.Long)
             {
-                // A tune is a minute of samples: kept as 16-bit, half the memory of floats.
+                // Seconds of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
-                clips[i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, ducks: r.Level == Level.Music,
-                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : TuneFadeSeconds, barSamples: r.Bar?.Invoke(SampleRate) ?? 0);
+                clips[TuneCount + i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, softEdgeSeconds: AmbienceFadeSeconds);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.
@@ -203,7 +232,7 @@ public sealed class GameSounds
                 takes[k] = AudioClip.Rendering(r.Name, SampleRate, sounds[i][k]!.Task, r.Length?.Invoke(SampleRate), held, Start,
                     k == 0 ? takes[1..] : null, r.Variety);
             }
-            clips[i] = takes[0];
+            clips[TuneCount + i] = takes[0];
         }
         var ready = new TaskCompletionSource<TimeSpan>();
 
@@ -240,6 +269,15 @@ public sealed class GameSounds
                     tunes[i]?.TrySetException(e);
                 }
             }
+            // The menus' tune, the first screen's music (the others are made when they are about to play).
+            try
+            {
+                menuTune.WaitUntilReady();
+            }
+            catch (Exception e)
+            {
+                failed ??= e;
+            }
             if (failed == null) ready.SetResult(watch.Elapsed);
             else ready.SetException(failed);
         }
@@ -265,12 +303,21 @@ public sealed class GameSounds
         return new GameSounds(clips, ready.Task, Start);
     }
 
-    // The splash's ambience (the first screen's sound), every short clip in slot order, then the tunes.
+    // The splash's ambience (the first screen's sound), then every short clip in slot order.
     private static IEnumerable<int> MakingOrder()
     {
         for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Ambience) yield return i;
-        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level is not (Level.Music or Level.Ambience)) yield return i;
-        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level == Level.Music) yield return i;
+        for (int i = 0; i < Recipes.Length; i++) if (Recipes[i].Level != Level.Ambience) yield return i;
+    }
+
+    /// <summary>A tune's loop at the music's loudness, as 16-bit samples (the float scratch goes once it is done).</summary>
+    private static short[] MakeTune(TuneScore score)
+    {
+        var sound = score.Render(SampleRate);
+        SoundShaping.ToLoudness(sound, SampleRate, Target(Level.Music), true, PeakLimit);
+        var pcm = new short[sound.Length];
+        AudioClip.Quantize(sound, pcm);
+        return pcm;
     }
 
     private static float[] Render(Recipe r, Func<int, int, float[]> make, int take, bool sustained = false)

@@ -1,18 +1,17 @@
-using System.Runtime.CompilerServices;
-
 namespace PetSalon.Sound;
 
 /// <summary>
-/// The menus' tune: light and bouncy, C major, 140 beats a minute, twenty-four bars of four (41 s)
-/// in the form A B A. A marimba-like melody over an oom-pah of bass on the strong beats and short
+/// The menus' tune: light and bouncy, C major, 126 beats a minute, thirty-two bars of four (61 s)
+/// in the form A B A C. A marimba-like melody over an oom-pah of bass on the strong beats and short
 /// chords on the off beats, with a soft shaker on the eighths; the middle sings longer, syncopated
-/// notes over a walking bass (F G Em Am Dm G C G7). The last bar leaves a breath before the loop
-/// starts again.
+/// notes over a walking bass (F G Em Am Dm G C G7); the last section, a new tune of its own over
+/// Am F C G, leads back to the theme, so the loop's seam never plays A twice in a row.
 /// </summary>
 internal static class MenuTune
 {
-    public const int BeatsPerMinute = 140;
-    public const int Beats = 96;
+    public const int BeatsPerMinute = 126;
+    public const int Bars = 32;
+    public const int Beats = Bars * 4;
 
     private static readonly Instrument Melody = new([1f, 0.28f, 0.1f, 0.05f], 0.5f, 0.004f, 0.28f, 0.025f);
     private static readonly Instrument Singing = new([1f, 0.2f, 0.06f], 0.45f, 0.012f, 0.6f, 0.05f);
@@ -65,33 +64,32 @@ internal static class MenuTune
         [57, 60, 65], [55, 59, 62], [55, 59, 64], [57, 60, 64], [57, 62, 65], [55, 59, 62], [55, 60, 64], [53, 59, 62],
     ];
 
-    /// <summary>The tune's length in samples, known before it is made.</summary>
-    public static int SampleCount(int sampleRate) => BeatSamples(sampleRate) * Beats;
+    // C: the way home, written from its chords.
+    private static readonly TuneComposer.Section ThemeC = new([5, 3, 0, 4, 5, 1, 3, 4], 0x3E7, Melody, TuneComposer.Style.OomPah);
 
-    private static int BeatSamples(int sampleRate) => sampleRate * 60 / BeatsPerMinute;
+    private static readonly double[][] Rhythms = [[1, 1, 1, 1], [0.5, 0.5, 1, 1, 1], [1, 0.5, 0.5, 1, 1], [1.5, 0.5, 2]];
 
-    /// <summary>A bar: where another tune may come in.</summary>
-    public static int BarSamples(int sampleRate) => BeatSamples(sampleRate) * 4;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Render(int sampleRate)
+    /// <summary>The tune as its notes.</summary>
+    public static TuneScore Score()
     {
-        var tune = new TuneRenderer(sampleRate, BeatSamples(sampleRate), Beats);
-        // A (bars 1-8), B (9-16), A (17-24).
-        tune.AddPart(Melody, ThemeA, 0);
-        tune.AddPart(Singing, ThemeB, 32);
-        tune.AddPart(Melody, ThemeA, 64);
+        var tune = new TuneScore(SoundNames.MenuMusic, BeatsPerMinute, 4, Bars);
+        // A (bars 1-8), B (9-16), A (17-24), C (25-32).
+        tune.AddPart(Melody, ThemeA, 0, melody: true);
+        tune.AddPart(Singing, ThemeB, 32, melody: true);
+        tune.AddPart(Melody, ThemeA, 64, melody: true);
+        tune.AddPart(Melody, TuneComposer.Melody(ThemeC, 60, 4, Rhythms), 96, melody: true);
         AddOomPah(tune, 0);
         AddWalk(tune, 32);
         AddOomPah(tune, 64);
+        TuneComposer.Accompany(tune, ThemeC, 60, 96, Bass, Chords, Chords);
         tune.AddShaker(0, 0.5, 0.05f, 0x51ED5u, untilBeat: 32);
         tune.AddShaker(1, 2, 0.04f, 0x51ED6u, untilBeat: 64);
         tune.AddShaker(64, 0.5, 0.05f, 0x51ED5u); // the theme's own ticks again
-        return tune.Finish(0.42f);
+        return tune;
     }
 
     // A's accompaniment: bass on the strong beats (up a fifth in the second half of a bar that keeps its chord), chords on the off beats.
-    private static void AddOomPah(TuneRenderer tune, int offset)
+    private static void AddOomPah(TuneScore tune, int offset)
     {
         var bass = new Note[RootsA.Length];
         var chords = new Note[RootsA.Length * 3];
@@ -108,7 +106,7 @@ internal static class MenuTune
     }
 
     // B's accompaniment: a bass walking root, fifth, octave, fifth, and chords on beats two and four.
-    private static void AddWalk(TuneRenderer tune, int offset)
+    private static void AddWalk(TuneScore tune, int offset)
     {
         int[] walk = [0, 7, 12, 7];
         var bass = new Note[RootsB.Length * 4];

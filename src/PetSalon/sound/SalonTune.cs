@@ -1,13 +1,12 @@
-using System.Runtime.CompilerServices;
-
 namespace PetSalon.Sound;
 
 /// <summary>
 /// The salon's tune: calm and cheerful, a G major waltz at 100 beats a minute, forty bars of three
-/// (72 s) in the form A A' B B' A. A soft, bell-like melody over a bass note on each bar's first
+/// (72 s) in the form A A' B B' A' (the wash room's tune). A soft, bell-like melody over a bass note on each bar's first
 /// beat and gentle chords on the other two; the middle turns to E minor, where a breathy flute sings
 /// longer notes over held chords and a lighter shaker, and a D seventh leads home. The last note
-/// fades before the loop starts again.
+/// fades before the loop starts again; the loop comes back to A' rather than A, so its seam never
+/// plays the theme twice in a row.
 /// </summary>
 internal static class SalonTune
 {
@@ -81,23 +80,15 @@ internal static class SalonTune
         [60, 64, 67], [57, 62, 66], [59, 62, 66], [59, 64, 67], [57, 60, 64], [57, 62, 66], [59, 62, 67], [57, 60, 66],
     ];
 
-    /// <summary>The tune's length in samples, known before it is made.</summary>
-    public static int SampleCount(int sampleRate) => BeatSamples(sampleRate) * Beats;
-
-    private static int BeatSamples(int sampleRate) => sampleRate * 60 / BeatsPerMinute;
-
-    /// <summary>A bar: where another tune may come in.</summary>
-    public static int BarSamples(int sampleRate) => BeatSamples(sampleRate) * 3;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] Render(int sampleRate)
+    /// <summary>The tune as its notes.</summary>
+    public static TuneScore Score()
     {
-        var tune = new TuneRenderer(sampleRate, BeatSamples(sampleRate), Beats);
-        // A (bars 1-8), A' (9-16), B (17-32), A (33-40).
-        tune.AddPart(Melody, ThemeA, 0);
-        tune.AddPart(Melody, ThemeA2, 24);
-        tune.AddPart(Flute, ThemeB, 48);
-        tune.AddPart(Melody, ThemeA, 96);
+        var tune = new TuneScore(SoundNames.SalonMusic, BeatsPerMinute, 3, Bars, peak: 0.4f);
+        // A (bars 1-8), A' (9-16), B (17-32), A' (33-40).
+        tune.AddPart(Melody, ThemeA, 0, melody: true);
+        tune.AddPart(Melody, ThemeA2, 24, melody: true);
+        tune.AddPart(Flute, ThemeB, 48, melody: true);
+        tune.AddPart(Melody, ThemeA2, 96, melody: true);
         AddWaltz(tune, 0);
         AddWaltz(tune, 24);
         AddHeldChords(tune, 48);
@@ -105,11 +96,11 @@ internal static class SalonTune
         tune.AddShaker(1, 1, 0.02f, 0xCA1Au, untilBeat: 48);
         tune.AddShaker(2, 3, 0.014f, 0xCA1Bu, untilBeat: 96);
         tune.AddShaker(97, 1, 0.02f, 0xCA1Au); // the theme's own ticks again
-        return tune.Finish(0.4f);
+        return tune;
     }
 
     // The A sections' accompaniment: a bass note on one, the chord on two and three.
-    private static void AddWaltz(TuneRenderer tune, int offset)
+    private static void AddWaltz(TuneScore tune, int offset)
     {
         var bass = new Note[RootsA.Length];
         var chords = new Note[RootsA.Length * 6];
@@ -129,7 +120,7 @@ internal static class SalonTune
     }
 
     // The middle's accompaniment: a long bass note and a chord held through each bar.
-    private static void AddHeldChords(TuneRenderer tune, int offset)
+    private static void AddHeldChords(TuneScore tune, int offset)
     {
         var bass = new Note[RootsB.Length];
         var pad = new Note[RootsB.Length * 3];

@@ -5,6 +5,11 @@ public static class SoundNames
 {
     public const string MenuMusic = "MenuMusic";
     public const string SalonMusic = "SalonMusic";
+    public const string DressingMusic = "DressingMusic";
+    public const string NailsMusic = "NailsMusic";
+    public const string AccessoriesMusic = "AccessoriesMusic";
+    public const string BallGameMusic = "BallGameMusic";
+    public const string CatRunMusic = "CatRunMusic";
 
     public const string DryerHum = "DryerHum";
     public const string CombSwish = "CombSwish";
@@ -32,4 +37,7 @@ public static class SoundNames
 
     /// <summary>The background-music slots' clip names: 0 the menus, 1 the salon.</summary>
     public static readonly IReadOnlyList<string> Music = [MenuMusic, SalonMusic];
+
+    /// <summary>Every tune: the menus', then the salon's rooms' (the wash room's is the salon slot's own) and the mini-games'.</summary>
+    public static readonly IReadOnlyList<string> Tunes = [MenuMusic, SalonMusic, DressingMusic, NailsMusic, AccessoriesMusic, BallGameMusic, CatRunMusic];
 }

@@ -10,8 +10,13 @@ public class GameSoundsTests
     // name, shortest and longest sensible length in seconds
     public static TheoryData<string, double, double> Lengths => new()
     {
-        { SoundNames.MenuMusic, 30, 45 },
-        { SoundNames.SalonMusic, 60, 90 },
+        { SoundNames.MenuMusic, 60, 120 },
+        { SoundNames.SalonMusic, 60, 120 },
+        { SoundNames.DressingMusic, 60, 120 },
+        { SoundNames.NailsMusic, 60, 120 },
+        { SoundNames.AccessoriesMusic, 60, 120 },
+        { SoundNames.BallGameMusic, 60, 120 },
+        { SoundNames.CatRunMusic, 60, 120 },
         { SoundNames.DryerHum, 0.05, 0.3 },
         { SoundNames.CombSwish, 0.05, 0.3 },
         { SoundNames.WinFanfare, 1, 3 },
@@ -42,7 +47,7 @@ public class GameSoundsTests
         foreach (var row in Lengths)
         {
             var name = (string)row[0];
-            if (name is not (SoundNames.MenuMusic or SoundNames.SalonMusic or SoundNames.WaterLoop or SoundNames.SplashAmbience)) data.Add(name);
+            if (!SoundNames.Tunes.Contains(name) && name is not (SoundNames.WaterLoop or SoundNames.SplashAmbience)) data.Add(name);
         }
         return data;
     }
@@ -59,7 +64,8 @@ public class GameSoundsTests
         Assert.Equal(SoundNames.WaterLoop, Sounds.WaterLoop.Name);
         Assert.Same(Sounds.Effects[6], Sounds[SoundNames.Snip]);
         Assert.Equal(SoundNames.SplashAmbience, Sounds.SplashAmbience.Name);
-        Assert.Equal(17, Sounds.All.Count);
+        Assert.Equal(22, Sounds.All.Count);
+        Assert.Equal(SoundNames.Tunes, Names(Sounds.Tunes));
     }
 
     [Theory]
@@ -105,6 +111,11 @@ public class GameSoundsTests
     [Theory]
     [InlineData(SoundNames.MenuMusic)]
     [InlineData(SoundNames.SalonMusic)]
+    [InlineData(SoundNames.DressingMusic)]
+    [InlineData(SoundNames.NailsMusic)]
+    [InlineData(SoundNames.AccessoriesMusic)]
+    [InlineData(SoundNames.BallGameMusic)]
+    [InlineData(SoundNames.CatRunMusic)]
     [InlineData(SoundNames.WaterLoop)]
     [InlineData(SoundNames.SplashAmbience)]
     public void Loops_join_end_to_start_without_a_jump_and_start_from_silence(string name)
@@ -161,7 +172,7 @@ public class GameSoundsTests
         effects[SoundNames.ButtonClick] = Loudness.MomentaryMax(Sounds.ButtonClick.Samples, GameSounds.SampleRate);
         double loudest = effects.Values.Max(), quietest = effects.Values.Min(), mean = effects.Values.Average();
         Assert.True(loudest - quietest <= 6.0, string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
-        foreach (var tune in Sounds.Music)
+        foreach (var tune in Sounds.Tunes)
             Assert.InRange(mean - Loudness.Integrated(tune.Samples, tune.SampleRate), 4.0, 7.0);
         Assert.True(effects[SoundNames.FailTones] <= Math.Min(effects[SoundNames.WinFanfare], effects[SoundNames.MiniGameWin]));
     }
@@ -176,9 +187,9 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [InlineData(SoundNames.SalonMusic, 40, 16, 32)]
-    [InlineData(SoundNames.MenuMusic, 24, 8, 16)]
-    public void A_tune_leaves_its_theme_for_a_different_middle_and_comes_back_to_it(string name, int bars, int middleAt, int backAt)
+    [InlineData(SoundNames.SalonMusic, 40, 8, 16, 32)]
+    [InlineData(SoundNames.MenuMusic, 32, 0, 8, 16)]
+    public void A_tune_leaves_its_theme_for_a_different_middle_and_comes_back_to_it(string name, int bars, int themeAt, int middleAt, int backAt)
     {
         var s = Sounds[name].Samples.ToArray();
         int bar = s.Length / bars;
@@ -188,7 +199,7 @@ public class GameSoundsTests
             double diff = 0, energy = 0;
             for (int i = bar; i < 6 * bar; i++)
             {
-                double a = s[i], b = s[fromBar * bar + i];
+                double a = s[themeAt * bar + i], b = s[fromBar * bar + i];
                 diff += (a - b) * (a - b);
                 energy += a * a;
             }
@@ -206,7 +217,9 @@ public class GameSoundsTests
         await made.Ready;
         foreach (var clip in made.All)
         {
-            Assert.True(clip.IsReady && clip.HeldLoop?.IsReady != false, clip.Name);
+            // The menus' tune with the effects; the other tunes only once they are about to play.
+            bool wanted = !clip.IsOnDemand || clip.Name == SoundNames.MenuMusic;
+            Assert.True(clip.IsReady == wanted && clip.HeldLoop?.IsReady != false, clip.Name);
             Assert.True(clip.Samples.SequenceEqual(Sounds[clip.Name].Samples), clip.Name);
         }
     }

@@ -60,7 +60,8 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         var heard = new Dictionary<string, List<double>>();
         foreach (var v in visit.Sounds.Voices)
         {
-            bool whole = !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
+            // A tune is heard as it usually is once it has come in (its crossfade is about two seconds), not in the recording's last second.
+            bool whole = v.Own ? (v.EndSample - v.StartSample) >= 3 * visit.Sounds.Capture!.SampleRate : !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
             if (!whole) continue;
             if (!heard.TryGetValue(v.ClipName, out var list)) heard[v.ClipName] = list = new List<double>();
             list.Add(v.Own ? v.MeanLoudness : v.Loudness);
@@ -71,8 +72,29 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
         double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
-        foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic })
+        foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic })
             Assert.True(mean - loudest[tune] is >= 4.0 and <= 7.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void In_a_whole_visit_each_room_plays_its_own_tune_in_the_order_the_rooms_open(int index)
+    {
+        var visit = visits.All[index];
+        Assert.True(visit.Finished, visit.Where);
+        // What the sound service's music source started, and what of it was heard.
+        // (A quick child may already have chosen the next pet in the recording's last second.)
+        var started = visit.Sounds.StartedOn("_SoundManager").FindAll(s => !s.OneShot).Select(s => s.ClipName).Take(6).ToList();
+        Assert.Equal(
+            new[] { SoundNames.MenuMusic, SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic, SoundNames.MenuMusic },
+            started);
+        int rate = visit.Sounds.Capture!.SampleRate;
+        var heard = visit.Sounds.Voices.FindAll(v => v.Own && SoundNames.Tunes.Contains(v.ClipName));
+        heard.Sort((a, b) => a.StartSample.CompareTo(b.StartSample));
+        Assert.Equal(started.Take(5), heard.Select(v => v.ClipName).Take(5));
+        // Each room's tune plays while the child is in that room: many seconds of each.
+        foreach (var room in heard.Skip(1).Take(4))
+            Assert.True(room.EndSample - room.StartSample >= 15 * rate, $"{room.ClipName} heard for {(room.EndSample - room.StartSample) / (double)rate:0.0} s");
     }
 
     [Theory]

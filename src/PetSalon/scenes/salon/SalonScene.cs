@@ -41,6 +41,11 @@ public static class SalonScene
         PetReactionBuilder.Build(kit, root, gh, photo);
         StrokeBurstsBuilder.Build(kit, root);
         Presentation.IdleHint.Create(engine, root);
+        root.AddComponent<RoomMusic>(m =>
+        {
+            m.tunes = [.. Sound.GameSounds.Shared.Tunes];
+            m.game = gh;
+        });
     }
 
     /// <summary>A room root: hidden until the salon controller opens it.</summary>
