@@ -16,14 +16,15 @@ public sealed class _SoundManager : PersistentSingleton<_SoundManager>
     public AudioSource waterAudioSource = null!;
 
     /// <summary>
-    /// Music of background slot <paramref name="index"/> on <see cref="source"/>. The tune already
-    /// playing goes on; another one takes over as the old one fades out. Only the music changes:
-    /// the click over it (that of the press which changed the scene) plays to its end.
+    /// Music of background slot <paramref name="index"/> on <see cref="source"/>, from its beginning,
+    /// even when that tune is the one already playing (each menu screen starts the menu tune again).
+    /// Playing replaces the own clip alone (the mixer brings the new start in at the playing tune's
+    /// next bar line as the old one fades out), so the click over it (that of the press which
+    /// changed the scene) plays to its end.
     /// </summary>
     public void playBg(int index)
     {
         var clip = allBgClips[index];
-        if (ReferenceEquals(source.Clip, clip) && source.IsClipPlaying) return;
         source.Clip = clip;
         source.Play();
     }

@@ -58,22 +58,34 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         // was heard; the mean (in dB) of its voices heard whole (each start a little louder or softer),
         // or of those held half a second or more.
         var heard = new Dictionary<string, List<double>>();
+        var tunes = new Dictionary<string, MixedVoice>();
         foreach (var v in visit.Sounds.Voices)
         {
-            // A tune is heard as it usually is once it has come in (its crossfade is about two seconds), not in the recording's last second.
-            bool whole = v.Own ? (v.EndSample - v.StartSample) >= 3 * visit.Sounds.Capture!.SampleRate : !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
+            // A tune is heard as it usually is by its longest stay, where its crossfades (about two
+            // seconds each) weigh least: a menu screen tapped through in a few seconds is mostly fade.
+            if (v.Own)
+            {
+                if (!tunes.TryGetValue(v.ClipName, out var longest) || v.EndSample - v.StartSample > longest.EndSample - longest.StartSample) tunes[v.ClipName] = v;
+                continue;
+            }
+            bool whole = !v.Faded || (v.EndSample - v.StartSample) >= visit.Sounds.Capture!.SampleRate / 2;
             if (!whole) continue;
             if (!heard.TryGetValue(v.ClipName, out var list)) heard[v.ClipName] = list = new List<double>();
-            list.Add(v.Own ? v.MeanLoudness : v.Loudness);
+            list.Add(v.Loudness);
         }
         var loudest = heard.ToDictionary(h => h.Key, h => h.Value.Average());
+        foreach (var (name, v) in tunes)
+            if (v.EndSample - v.StartSample >= 8 * visit.Sounds.Capture!.SampleRate) loudest[name] = v.MeanLoudness;
         // The sound service's effects and the click (the pets' own voices are balanced only as far as their soft peak allows).
         var effects = loudest.Where(e => SoundNames.Effects.Contains(e.Key) || e.Key == SoundNames.ButtonClick).ToList();
         Assert.True(effects.Count >= 8, string.Join(", ", effects.Select(e => e.Key)));
         double spread = effects.Max(e => e.Value) - effects.Min(e => e.Value), mean = effects.Average(e => e.Value);
         Assert.True(spread <= 6.0, $"spread {spread:0.0} LU: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")));
-        foreach (var tune in new[] { SoundNames.MenuMusic, SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic })
-            Assert.True(mean - loudest[tune] is >= 4.0 and <= 7.0, $"{tune} {loudest[tune]:0.0} against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
+        // Every room's tune; the menu tune when the child stayed on a menu long enough to hear it
+        // come in (the demo player taps through the menus in seconds).
+        string[] rooms = [SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic];
+        foreach (var tune in loudest.ContainsKey(SoundNames.MenuMusic) ? rooms.Append(SoundNames.MenuMusic) : rooms)
+            Assert.True(mean - loudest[tune] is >= 4.0 and <= 7.0, $"{tune} {loudest[tune]:0.0} (" + string.Join(", ", visit.Sounds.Voices.FindAll(v => v.ClipName == tune).Select(v => $"{(v.EndSample - v.StartSample) / (double)visit.Sounds.Capture!.SampleRate:0.0} s at {v.MeanLoudness:0.0}")) + $") against the effects' {mean:0.0}: " + string.Join(", ", effects.Select(e => $"{e.Key} {e.Value:0.0}")) + $" over {visit.Sounds.Capture!.Seconds:0} s");
     }
 
     [Theory]
@@ -84,16 +96,17 @@ public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
         Assert.True(visit.Finished, visit.Where);
         // What the sound service's music source started, and what of it was heard.
         // (A quick child may already have chosen the next pet in the recording's last second.)
-        var started = visit.Sounds.StartedOn("_SoundManager").FindAll(s => !s.OneShot).Select(s => s.ClipName).Take(6).ToList();
+        // The main menu and the pet choice each start the menu tune from its beginning.
+        var started = visit.Sounds.StartedOn("_SoundManager").FindAll(s => !s.OneShot).Select(s => s.ClipName).Take(7).ToList();
         Assert.Equal(
-            new[] { SoundNames.MenuMusic, SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic, SoundNames.MenuMusic },
+            new[] { SoundNames.MenuMusic, SoundNames.MenuMusic, SoundNames.SalonMusic, SoundNames.DressingMusic, SoundNames.NailsMusic, SoundNames.AccessoriesMusic, SoundNames.MenuMusic },
             started);
         int rate = visit.Sounds.Capture!.SampleRate;
         var heard = visit.Sounds.Voices.FindAll(v => v.Own && SoundNames.Tunes.Contains(v.ClipName));
         heard.Sort((a, b) => a.StartSample.CompareTo(b.StartSample));
-        Assert.Equal(started.Take(5), heard.Select(v => v.ClipName).Take(5));
+        Assert.Equal(started.Take(6), heard.Select(v => v.ClipName).Take(6));
         // Each room's tune plays while the child is in that room: many seconds of each.
-        foreach (var room in heard.Skip(1).Take(4))
+        foreach (var room in heard.Skip(2).Take(4))
             Assert.True(room.EndSample - room.StartSample >= 15 * rate, $"{room.ClipName} heard for {(room.EndSample - room.StartSample) / (double)rate:0.0} s");
     }
 

@@ -29,20 +29,28 @@ public class SoundServiceTests
     }
 
     [Fact]
-    public void The_menu_tune_goes_on_from_the_menu_into_the_selection_and_fades_into_the_salon_tune()
+    public void The_menu_tune_starts_again_on_the_selection_at_a_bar_line_and_fades_into_the_salon_tune()
     {
         using var f = Heard(BuildSettings.MainMenuScene);
         f.Host.RunSeconds(2);
         f.Tap("MainMenu/play");
-        f.Host.RunSeconds(2);
+        // Up to a bar to the bar line, then a bar of fade.
+        f.Host.RunSeconds(4.5);
         var sounds = f.Host.Sounds;
-        Assert.Equal(1, sounds.CountStarted(SoundNames.MenuMusic));
-        Assert.DoesNotContain(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
+        // The selection plays the menu tune again from its beginning: the first start fades out at the
+        // bar line where the second comes in, with no step.
+        Assert.Equal(2, sounds.CountStarted(SoundNames.MenuMusic));
+        var first = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
+        Assert.True(first.Faded);
+        Assert.True(first.EdgeStep < 0.005f, $"the menu tune's first start stops with a step of {first.EdgeStep}");
+        int bar = GameSounds.Shared.Music[0].BarSamples;
+        long playedToFade = first.EndSample - first.StartSample - bar;
+        Assert.True(Math.Min(playedToFade % bar, bar - playedToFade % bar) <= bar / 100, "the second start does not come in at a bar line");
 
         f.Tap("CharacterSelection/cat");
         // The salon's tune comes in at the menu tune's next bar line and the menu tune fades out over a bar.
         f.Host.RunSeconds(4);
-        var menu = Assert.Single(sounds.Voices, v => v.ClipName == SoundNames.MenuMusic);
+        var menu = sounds.Voices.Last(v => v.ClipName == SoundNames.MenuMusic);
         Assert.True(menu.Faded);
         int menuBar = GameSounds.Shared.Music[0].BarSamples, salonBar = GameSounds.Shared.Music[1].BarSamples;
         long fadeStartsAfter = menu.EndSample - menu.StartSample - salonBar;
