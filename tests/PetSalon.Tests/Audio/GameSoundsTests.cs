@@ -37,7 +37,7 @@ public class GameSoundsTests
     public static TheoryData<string> Sounding()
     {
         var data = new TheoryData<string>();
-        foreach (var row in Lengths) if ((string)row[0] != SoundNames.Silence) data.Add((string)row[0]);
+        foreach (var row in Lengths) if (row.Data.Item1 != SoundNames.Silence) data.Add(row.Data.Item1);
         return data;
     }
 
@@ -46,7 +46,7 @@ public class GameSoundsTests
         var data = new TheoryData<string>();
         foreach (var row in Lengths)
         {
-            var name = (string)row[0];
+            var name = row.Data.Item1;
             if (!SoundNames.Tunes.Contains(name) && name is not (SoundNames.WaterLoop or SoundNames.SplashAmbience)) data.Add(name);
         }
         return data;

@@ -19,7 +19,7 @@ namespace PetSalon.Tests.Corner;
 /// taps (0.1 s each, the engine's longest), and the clock jumps over the pauses between taps.
 /// </summary>
 [Trait(TestKind.Name, TestKind.Slow)]
-public class GateRandomChildTests(Xunit.Abstractions.ITestOutputHelper output)
+public class GateRandomChildTests(ITestOutputHelper output)
 {
     private const int Tries = 200;
     private static readonly TimeSpan TryLength = TimeSpan.FromMinutes(10);

@@ -23,7 +23,7 @@ public class BackgroundSaveTests
 
         store.SetInt("Coins", 100);
         store.SaveIfDirty(); // returns although the save cannot finish yet
-        Assert.True(writing.Wait(Wait));
+        Assert.True(writing.Wait(Wait, TestContext.Current.CancellationToken));
         store.SetInt("Coins", 140);
         store.SetInt("Bowl", 1);
         f.Clock.Advance(TimeSpan.FromSeconds(5));

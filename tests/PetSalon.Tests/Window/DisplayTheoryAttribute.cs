@@ -5,10 +5,11 @@ namespace PetSalon.Tests.Window;
 /// <summary>A table of window cases: skipped, with the reason, when there is no X display.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayTheoryAttribute([CallerMemberName] string test = "")
+    public DisplayTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        Skip = SkippedTest.NoDisplay;
-        DisplayName = SkippedTest.Name(test, Skip);
+        SkipType = typeof(WindowNeeds);
+        SkipUnless = nameof(WindowNeeds.Display);
+        Skip = WindowNeeds.NoDisplay;
     }
 }

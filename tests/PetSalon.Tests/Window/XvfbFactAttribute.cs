@@ -5,10 +5,11 @@ namespace PetSalon.Tests.Window;
 /// <summary>A test that starts an X server of its own: skipped, with the reason, when Xvfb is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute([CallerMemberName] string test = "")
+    public XvfbFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
-        if (PrivateDisplay.FindXvfb() != null) return;
-        Skip = "Xvfb is not installed: the test starts and stops an X server of its own";
-        DisplayName = SkippedTest.Name(test, Skip);
+        SkipType = typeof(WindowNeeds);
+        SkipUnless = nameof(WindowNeeds.Xvfb);
+        Skip = WindowNeeds.NoXvfb;
     }
 }
