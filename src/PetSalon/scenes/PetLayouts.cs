@@ -16,6 +16,7 @@ public static class PetLayouts
     public static readonly IReadOnlyList<string> Foam = ["foam-1", "foam-2"];
     public const string BubblePink = "bubble-pink";
     public const string DropBlue = "drop-blue";
+    public const string WetGloss = "wet-gloss";
     public const string TuftPoodle = "tuft-poodle";
     public const string CombSparkle = "comb-sparkle";
     public const string NailLongArt = "nail-long";
@@ -310,5 +311,6 @@ public static class PetLayouts
         ["nail-rough"] = new(26, 26),
         ["nail-short"] = new(26, 26),
         ["tuft-poodle"] = new(80, 74),
+        ["wet-gloss"] = new(60, 36),
     };
 }

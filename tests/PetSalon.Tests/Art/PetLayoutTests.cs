@@ -87,7 +87,7 @@ public class PetLayoutTests
     {
         string[] shared =
         [
-            .. PetLayouts.Dirt, .. PetLayouts.Foam, PetLayouts.BubblePink, PetLayouts.DropBlue, PetLayouts.TuftPoodle,
+            .. PetLayouts.Dirt, .. PetLayouts.Foam, PetLayouts.BubblePink, PetLayouts.DropBlue, PetLayouts.WetGloss, PetLayouts.TuftPoodle,
             PetLayouts.CombSparkle, PetLayouts.NailLongArt, PetLayouts.NailDirt, PetLayouts.NailDull, PetLayouts.NailShortArt,
             PetLayouts.NailRough, PetLayouts.NailPaint, PetLayouts.NailGlow, PetLayouts.HoofDirt, PetLayouts.HoofShine,
         ];
