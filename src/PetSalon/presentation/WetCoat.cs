@@ -1,3 +1,4 @@
+using System.Numerics;
 using PetSalon.Platform.Core;
 using PetSalon.Platform.Physics;
 using PetSalon.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace PetSalon.Presentation;
 /// in a moment, so the pet that jumps proudly and goes on to the dressing room is dry. All of it is
 /// drawn only (<see cref="Graphic.DisplayAlpha"/>, <see cref="Graphic.DisplayTint"/>): the water
 /// drops the towel counts keep their alpha and colliders, and no counter is read to be changed.
-/// The pieces are made with the scene, so a frame allocates nothing.
+/// The pieces are made with the scene, so a frame allocates nothing; as one dries it fades and shrinks.
 /// </summary>
 public sealed class WetCoat : Component, IDisplayOnly
 {
@@ -25,8 +26,11 @@ public sealed class WetCoat : Component, IDisplayOnly
     /// <summary>How long whatever is still wet takes to dry off once the towel's job is done.</summary>
     public const float DryOffSeconds = 0.5f;
 
+    /// <summary>How small a piece has shrunk as it dries away (a share of its size); a half-dry drop is a small drop, never a grey ghost on the coat.</summary>
+    public const float DriedSize = 0.35f;
+
     /// <summary>The coat's shade when soaked: a little darker and cooler.</summary>
-    public static readonly ColorF WetShade = new(0.8f, 0.85f, 0.95f);
+    public static readonly ColorF WetShade = new(0.88f, 0.89f, 0.93f);
 
     /// <summary>The pet's pictures (its pose and its face), drawn in <see cref="WetShade"/> while wet.</summary>
     public Graphic[] coat = Array.Empty<Graphic>();
@@ -53,6 +57,8 @@ public sealed class WetCoat : Component, IDisplayOnly
 
     private Phase _phase;
     private float[] _wet = Array.Empty<float>();
+    private float[] _shown = Array.Empty<float>();
+    private float[] _size = Array.Empty<float>();
     private float _come, _left;
 
     /// <summary>How wet the pet looks now, from 0 (dry) to 1 (just out of the shower).</summary>
@@ -67,7 +73,14 @@ public sealed class WetCoat : Component, IDisplayOnly
     protected override void OnStart()
     {
         _wet = new float[pieces.Length];
-        for (int i = 0; i < _wet.Length; i++) _wet[i] = 1f;
+        _shown = new float[pieces.Length];
+        _size = new float[pieces.Length];
+        for (int i = 0; i < _wet.Length; i++)
+        {
+            _wet[i] = 1f;
+            _shown[i] = -1f;
+            _size[i] = pieces[i].Owner.LocalScale.X;
+        }
     }
 
     protected override void OnFrame()
@@ -134,8 +147,13 @@ public sealed class WetCoat : Component, IDisplayOnly
         float sum = 0f;
         for (int i = 0; i < pieces.Length; i++)
         {
-            pieces[i].DisplayAlpha = _wet[i] * shown;
+            float a = _wet[i] * shown;
             sum += _wet[i];
+            if (a == _shown[i]) continue;
+            _shown[i] = a;
+            pieces[i].DisplayAlpha = a;
+            float size = _size[i] * (DriedSize + (1f - DriedSize) * a);
+            pieces[i].Owner.LocalScale = new Vector3(size, size, 1f);
         }
         Wetness = pieces.Length == 0 ? shown : shown * sum / pieces.Length;
         float w = Wetness;
