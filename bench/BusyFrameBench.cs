@@ -7,7 +7,7 @@ namespace PetSalon.Bench;
 
 /// <summary>
 /// "frame": the salon's busiest moments in the window, vsync off: the cat's foam under the shower in
-/// the wash room and the confetti over the accessories room. Each is timed per whole frame (game
+/// the wash room, the towel on its wet coat, and the confetti over the accessories room. Each is timed per whole frame (game
 /// step, drawing, buffer swap) beside a bare program that draws only the quads the frame showed;
 /// then the crowded demo screen.
 /// </summary>
@@ -19,6 +19,7 @@ public static class BusyFrameBench
     public static int Run()
     {
         Moment("wash room, foam under the shower", engine => SalonMoments.FoamUnderTheShower(engine, Pets.Cat), Pets.Cat, null);
+        Moment("wash room, the towel on the wet coat", engine => SalonMoments.TowelOnTheWetCoat(engine, Pets.Cat), Pets.Cat, null);
         // The confetti falls for three seconds: game time runs at a quarter of a 60 Hz frame per
         // frame, so every measured frame is under the confetti whatever the machine's speed.
         Moment("accessories room under confetti", engine => SalonMoments.ConfettiOverAccessories(engine), Pets.Dog, 1f / 240f);

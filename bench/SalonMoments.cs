@@ -40,6 +40,27 @@ public static class SalonMoments
         gh.shower.Position += new Vector3((min + max) / 2f - (tmin + tmax) / 2f, 0);
     }
 
+    /// <summary>
+    /// The wash room just out of the shower, the pet wet all over, with the towel held (still) on its body
+    /// away from the water drops: the wet coat is drawn and rubbed every frame, and the towel's job goes on.
+    /// </summary>
+    public static bool TowelOnTheWetCoat(Engine engine, int pet)
+    {
+        var gh = GameHandler._instance!;
+        var body = gh.washRoomCharacters[pet];
+        var wet = body.GetComponent<PetSalon.Presentation.WetCoat>()!;
+        var player = DemoPlayer.Create(engine, withHand: false);
+        player.Hurry();
+        for (int i = 0; i < 60 * 300 && !wet.Wet; i++) engine.RunFrame(FrameTime);
+        engine.Destroy(player.Owner);
+        if (engine.Input.PointerHeld) engine.Input.PointerUp(engine.Input.PointerPosition);
+        engine.RunFrame(FrameTime);
+        gh.towel.GetComponent<ToolController>()!.Enabled = false;
+        gh.towel.Position = body.Position + new Vector3(0.4f, -1.5f, 0f);
+        engine.RunFrame(FrameTime);
+        return wet.Wet && towel.waterDropCounter == 0;
+    }
+
     /// <summary>The accessories room with the pet dressed and the confetti falling over it (for three seconds).</summary>
     public static bool ConfettiOverAccessories(Engine engine)
     {

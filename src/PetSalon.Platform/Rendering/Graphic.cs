@@ -14,8 +14,16 @@ public abstract class Graphic : Component
     /// </summary>
     public float DisplayAlpha = 1f;
 
-    /// <summary>The colour as it is drawn: <see cref="Color"/> with its alpha times <see cref="DisplayAlpha"/>.</summary>
-    public ColorF DrawnColor => DisplayAlpha == 1f ? Color : new ColorF(Color.R, Color.G, Color.B, Color.A * DisplayAlpha);
+    /// <summary>
+    /// Factors on the drawn red, green and blue alone (its alpha is not used), for a shade that is only a
+    /// look (a wet coat drawn a little darker): the colour keeps its channels, as with <see cref="DisplayAlpha"/>.
+    /// </summary>
+    public ColorF DisplayTint = ColorF.White;
+
+    /// <summary>The colour as it is drawn: <see cref="Color"/> times <see cref="DisplayTint"/>, its alpha times <see cref="DisplayAlpha"/>.</summary>
+    public ColorF DrawnColor => DisplayAlpha == 1f && DisplayTint.R == 1f && DisplayTint.G == 1f && DisplayTint.B == 1f
+        ? Color
+        : new ColorF(Color.R * DisplayTint.R, Color.G * DisplayTint.G, Color.B * DisplayTint.B, Color.A * DisplayAlpha);
 
     /// <summary>Order among the graphics of the same canvas (higher draws later, on top).</summary>
     public int SortingOrder;

@@ -68,7 +68,13 @@ public sealed class PetLayout
     /// <summary>Tilt of each stray hair (degrees, counter-clockwise) so it points out of the pet.</summary>
     public required IReadOnlyList<float> DressHairAngles { get; init; }
 
-    /// <summary>On the dress pose, poodle only: the pom-pom tufts; empty for the other pets.</summary>
+    /// <summary>Centre of the right eye (the left one mirrors it), the same on every pose: the faces are drawn over the eyes of each.</summary>
+    public required Vector2 Eye { get; init; }
+
+    /// <summary>Half width and half height of an eye with its lid (the faces' lids cover this much).</summary>
+    public required Vector2 EyeRadii { get; init; }
+
+    /// <summary>On the dress pose, poodle only: the pom-pom tufts, clear of the eyes; empty for the other pets.</summary>
     public required IReadOnlyList<Vector2> PoodleTufts { get; init; }
 
     /// <summary>On the paws picture: the long nails, three per paw, left paw first, toes left to right; empty for the sheep.</summary>

@@ -16,6 +16,7 @@ public static class PetLayouts
     public static readonly IReadOnlyList<string> Foam = ["foam-1", "foam-2"];
     public const string BubblePink = "bubble-pink";
     public const string DropBlue = "drop-blue";
+    public const string WetGloss = "wet-gloss";
     public const string TuftPoodle = "tuft-poodle";
     public const string CombSparkle = "comb-sparkle";
     public const string NailLongArt = "nail-long";
@@ -64,9 +65,11 @@ public static class PetLayouts
         [
             67f, 15f, 15f, -19f, 13f, -17f, -9f, -65f, 64f, 90f, 68f, -56f, -90f, -76f,
         ],
+        Eye = new(42, 86),
+        EyeRadii = new(30, 35),
         PoodleTufts =
         [
-            new(-34, 154), new(0, 168), new(34, 154), new(-94, 74), new(-96, -2), new(94, 74),
+            new(-37, 161), new(0, 168), new(37, 161), new(-114, 72), new(-96, -2), new(114, 72),
             new(96, -2), new(-24, -50), new(24, -50), new(-30, -196), new(30, -196), new(-84, -170),
             new(84, -170), new(-70, -220), new(70, -220), new(136, -96), new(-66, -100), new(66, -100),
         ],
@@ -116,6 +119,8 @@ public static class PetLayouts
         [
             61f, 12f, 13f, -20f, 14f, -15f, -6f, -59f, 59f, 86f, 63f, -52f, -86f, -72f,
         ],
+        Eye = new(48, 100),
+        EyeRadii = new(31, 36),
         PoodleTufts = [],
         NailLong =
         [
@@ -163,6 +168,8 @@ public static class PetLayouts
         [
             68f, 9f, 13f, -19f, 13f, -15f, -3f, -66f, 55f, 76f, 51f, -39f, -77f, -67f,
         ],
+        Eye = new(34, 74),
+        EyeRadii = new(34, 38),
         PoodleTufts = [],
         NailLong = [],
         NailShort = [],
@@ -207,6 +214,8 @@ public static class PetLayouts
         [
             60f, 13f, 14f, -20f, 14f, -16f, -7f, -58f, 59f, 86f, 65f, -53f, -86f, -72f,
         ],
+        Eye = new(48, 100),
+        EyeRadii = new(31, 36),
         PoodleTufts = [],
         NailLong =
         [
@@ -310,5 +319,6 @@ public static class PetLayouts
         ["nail-rough"] = new(26, 26),
         ["nail-short"] = new(26, 26),
         ["tuft-poodle"] = new(80, 74),
+        ["wet-gloss"] = new(60, 36),
     };
 }

@@ -82,12 +82,31 @@ public class PetLayoutTests
         Assert.Equal(pet.FurArt.Count, pet.DressFur.Count);
     }
 
+    /// <summary>How far the pom-pom of a tuft picture reaches from its centre, outline included, whichever way it is turned.</summary>
+    private const float TuftReach = 34f;
+
+    [Fact]
+    public void The_poodles_blown_tufts_keep_clear_of_her_eyes()
+    {
+        var pet = PetLayouts.Poodle;
+        var radii = pet.EyeRadii;
+        foreach (var tuft in pet.PoodleTufts)
+            foreach (var eye in new[] { pet.Eye, new Vector2(-pet.Eye.X, pet.Eye.Y) })
+                for (int i = 0; i < 72; i++)
+                {
+                    float a = i * MathF.PI / 36f;
+                    var p = tuft + TuftReach * new Vector2(MathF.Cos(a), MathF.Sin(a)) - eye;
+                    float inside = p.X * p.X / (radii.X * radii.X) + p.Y * p.Y / (radii.Y * radii.Y);
+                    Assert.True(inside > 1f, $"the tuft at {tuft} reaches into the eye at {eye}");
+                }
+    }
+
     [Fact]
     public void The_shared_overlays_are_in_the_size_table()
     {
         string[] shared =
         [
-            .. PetLayouts.Dirt, .. PetLayouts.Foam, PetLayouts.BubblePink, PetLayouts.DropBlue, PetLayouts.TuftPoodle,
+            .. PetLayouts.Dirt, .. PetLayouts.Foam, PetLayouts.BubblePink, PetLayouts.DropBlue, PetLayouts.WetGloss, PetLayouts.TuftPoodle,
             PetLayouts.CombSparkle, PetLayouts.NailLongArt, PetLayouts.NailDirt, PetLayouts.NailDull, PetLayouts.NailShortArt,
             PetLayouts.NailRough, PetLayouts.NailPaint, PetLayouts.NailGlow, PetLayouts.HoofDirt, PetLayouts.HoofShine,
         ];

@@ -151,7 +151,7 @@ public class PetStoryTests
     [InlineData(Pets.Cat, 4)]
     public void A_whole_sloppy_visit_counts_logs_and_stores_the_same_with_the_display_effects_as_without_them(int pet, int seed)
     {
-        (List<string> Trace, List<string> Log, string Stored) Visit(bool display)
+        (List<string> Trace, List<string> Log, string Stored, bool Dried) Visit(bool display)
         {
             var trace = new List<string>();
             var dir = Path.Combine(Path.GetTempPath(), "pet-story-" + Guid.NewGuid().ToString("N"));
@@ -168,7 +168,8 @@ public class PetStoryTests
                 }
                 Assert.True(f.Screens.levelWinPanel.ActiveInHierarchy, VisitReport.Describe(f, seed));
                 f.Engine.Settings.Flush();
-                return (trace, f.Host.LogLines.ToList(), File.ReadAllText(Path.Combine(dir, "settings.json")));
+                bool dried = f.Game.washRoomCharacters[pet].GetComponent<WetCoat>()!.Dried;
+                return (trace, f.Host.LogLines.ToList(), File.ReadAllText(Path.Combine(dir, "settings.json")), dried);
             }
             finally
             {
@@ -180,5 +181,8 @@ public class PetStoryTests
         Assert.Equal(without.Log, with.Log);
         Assert.Equal(without.Stored, with.Stored);
         Assert.Equal(without.Trace, with.Trace);
+        // The effects were really there in one visit and really off in the other (the wet coat among them).
+        Assert.True(with.Dried);
+        Assert.False(without.Dried);
     }
 }

@@ -39,6 +39,7 @@ public static class SalonScene
         LevelScreensBuilder.BuildScreens(kit, root, gh, ui);
         var photo = PhotoMomentBuilder.Build(kit, root, gh, ui);
         PetReactionBuilder.Build(kit, root, gh, photo);
+        WetCoatBuilder.Build(kit, gh);
         StrokeBurstsBuilder.Build(kit, root);
         Presentation.IdleHint.Create(engine, root);
         root.AddComponent<RoomMusic>(m =>
