@@ -74,6 +74,14 @@ public sealed class PetLayout
     /// <summary>Half width and half height of an eye with its lid (the faces' lids cover this much).</summary>
     public required Vector2 EyeRadii { get; init; }
 
+    /// <summary>
+    /// True where a point lies on the face: the eyes with <paramref name="aside"/> px beside them,
+    /// <paramref name="above"/> px above and <paramref name="below"/> px below (cheeks, nose, mouth).
+    /// Drops and shine are kept off it so they never sit on an eye.
+    /// </summary>
+    public bool OnFace(Vector2 at, float aside = 20f, float above = 10f, float below = 70f) =>
+        MathF.Abs(at.X) < Eye.X + EyeRadii.X + aside && at.Y < Eye.Y + EyeRadii.Y + above && at.Y > Eye.Y - EyeRadii.Y - below;
+
     /// <summary>On the dress pose, poodle only: the pom-pom tufts, clear of the eyes; empty for the other pets.</summary>
     public required IReadOnlyList<Vector2> PoodleTufts { get; init; }
 

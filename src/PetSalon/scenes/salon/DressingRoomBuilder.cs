@@ -176,9 +176,14 @@ internal static class DressingRoomBuilder
             var wet = obj.AddComponent<DriesOff>();
             wet.fur = fur.GetComponent<Image>();
             wet.furFadesIn = pet != Pets.PoodleDog;
-            wet.drops = new Graphic[wetPoints.Count];
-            for (int i = 0; i < wetPoints.Count; i++)
-                wet.drops[i] = kit.Picture("wet", PetLayouts.DropBlue, obj, PetArt.Local3(wetPoints[i]), 4, 0.55f).GetComponent<Image>()!;
+            // None on the face: a drop between the eyes reads as a tear.
+            var layout = PetAnchors.Layout(pet);
+            var coat = new List<Vector2>(wetPoints.Count);
+            foreach (var point in wetPoints)
+                if (!layout.OnFace(point)) coat.Add(point);
+            wet.drops = new Graphic[coat.Count];
+            for (int i = 0; i < coat.Count; i++)
+                wet.drops[i] = kit.Picture("wet", PetLayouts.DropBlue, obj, PetArt.Local3(coat[i]), 4, 0.55f).GetComponent<Image>()!;
         }
         return obj;
     }

@@ -22,9 +22,6 @@ internal static class WetCoatBuilder
     /// <summary>Pieces closer than this (design px) to one already placed are left out, so none sits on another.</summary>
     private const float Apart = 34f;
 
-    /// <summary>The face, around the eyes (design px beyond them): eyes, cheeks, nose and mouth stay clear of the coat's pieces.</summary>
-    private const float FaceAside = 20f, FaceAbove = 10f, FaceBelow = 70f;
-
     public static void Build(SceneKit kit, GameHandler gh)
     {
         var towelArea = gh.towel.GetComponent<BoxCollider2D>();
@@ -37,9 +34,8 @@ internal static class WetCoatBuilder
             var pieces = new List<Graphic>();
             var spots = new List<BoxCollider2D?>();
             var placed = new List<Vector2>();
-            var eye = layout.Eye;
-            var radii = layout.EyeRadii;
-            bool OnFace(Vector2 at) => MathF.Abs(at.X) < eye.X + radii.X + FaceAside && at.Y < eye.Y + radii.Y + FaceAbove && at.Y > eye.Y - radii.Y - FaceBelow;
+            // Eyes, cheeks, nose and mouth stay clear of the coat's pieces.
+            bool OnFace(Vector2 at) => layout.OnFace(at);
 
             // A droplet on each water drop's place first, where the towel has work to do; then over the coat.
             for (int i = 0; i < drops.Length; i++)
