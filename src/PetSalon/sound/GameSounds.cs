@@ -7,7 +7,7 @@ namespace PetSalon.Sound;
 /// <summary>
 /// Every clip of the game, synthesized at start: the twelve effect slots of the sound service, the
 /// button click, the water loop, the splash's ambience and the menus' tune; the other tunes (the
-/// salon's rooms' and the mini-games') are made when they are about to play. Mono, 22050 samples a second.
+/// salon's rooms' and the mini-games') are made when they are about to play. Mono, at the mixer's rate (44100 samples a second).
 /// <para>
 /// Every clip is made in the background, on a thread of its own, so start-up never waits for them: the clips
 /// exist at once (the tunes with their length), their samples follow within a few tens of
@@ -20,7 +20,7 @@ namespace PetSalon.Sound;
 /// </summary>
 public sealed class GameSounds
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = AudioMixer.DefaultSampleRate;
 
     /// <summary>Loudness of every effect (LUFS; a one-shot by its loudest 400 ms, a held loop throughout).</summary>
     public const double EffectLoudness = -20.0;

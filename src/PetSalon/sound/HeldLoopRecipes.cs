@@ -55,6 +55,7 @@ internal static class HeldLoopRecipes
         var white = Noise(n, Seed(0xC0A9u, take));
         float from = take switch { 1 => 1050f, 2 => 1380f, _ => 1200f };
         var band = new StateVariableFilter(from, 1.2f, sr);
+        var air = new StateVariableFilter(SoundShaping.SwishAirHz, 0.7f, sr);
         var buf = new float[n];
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)
@@ -62,9 +63,10 @@ internal static class HeldLoopRecipes
                 float within = (i % stroke) / (float)stroke;
                 if ((i & 15) == 0) band.Tune(from * MathF.Pow(2.5f, within), 1.2f, sr);
                 band.Process(white[i]);
+                air.Process(band.Band);
                 if (pass == 0) continue;
                 // Each stroke swells and falls back, never quite to silence.
-                buf[i] = band.Band * (0.35f + 0.65f * MathF.Sin(MathF.PI * within));
+                buf[i] = air.Low * (0.35f + 0.65f * MathF.Sin(MathF.PI * within));
             }
         return Settle(buf);
     }

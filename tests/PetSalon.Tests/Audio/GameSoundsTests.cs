@@ -75,7 +75,8 @@ public class GameSoundsTests
         var clip = Sounds[name];
         Assert.InRange(clip.Length, shortest, longest);
         Assert.Equal(1, clip.Channels);
-        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
+        // Made at the rate the mixer plays at: a clip at another rate would play off pitch.
+        Assert.Equal(AudioMixer.DefaultSampleRate, clip.SampleRate);
     }
 
     [Theory]
