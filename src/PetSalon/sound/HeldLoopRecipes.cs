@@ -14,6 +14,12 @@ internal static class HeldLoopRecipes
     private const float Seconds = 1f;
     private const float NoiseSeconds = 2f;
 
+    /// <summary>How many samples the noisy loops (dryer, comb, shower) last.</summary>
+    public static int NoisyLength(int sr) => (int)(NoiseSeconds * sr);
+
+    /// <summary>How many samples the trimmer's loop lasts.</summary>
+    public static int HumLength(int sr) => (int)(Seconds * sr);
+
     // Each take of a loop: its own noise, its own swell and a motor a little higher or lower
     // (every hum in whole hertz, so it fits the loop a whole number of times).
     private static uint Seed(uint seed, int take) => seed + (uint)take * 7919u;
@@ -28,7 +34,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Dryer(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         var white = Noise(n, Seed(0xD27E5u, take));
         var air = new StateVariableFilter(take switch { 1 => 600f, 2 => 840f, _ => 700f }, 0.7f, sr);
         var buf = new float[n];
@@ -49,7 +55,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Comb(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         int strokes = take switch { 1 => 7, 2 => 9, _ => 8 };
         int stroke = n / strokes;
         var white = Noise(n, Seed(0xC0A9u, take));
@@ -75,7 +81,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shower(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         var white = Noise(n, Seed(0x5B0Fu, take));
         var spray = new StateVariableFilter(SprayHz(take), 0.7f, sr);
         var tame = new StateVariableFilter(4500f, 0.7f, sr);
@@ -107,7 +113,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Trimmer(int sr, int take = 0)
     {
-        int n = (int)(Seconds * sr);
+        int n = HumLength(sr);
         var buf = new float[n];
         AddHum(buf, sr, TrimmerHz(take), 1f, [1f, 0.6f, 0.45f, 0.32f, 0.22f, 0.15f, 0.1f, 0.07f]);
         var flutter = new Phasor((9.0 + 2 * take) / n, 0.0);

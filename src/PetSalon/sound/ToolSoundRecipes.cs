@@ -132,6 +132,9 @@ internal static class ToolSoundRecipes
         return SoundShaping.Finish(buf, sr, 0.09f, 0.002f, 0.002f);
     }
 
+    /// <summary>How many samples the water loop lasts.</summary>
+    public static int WaterLength(int sr) => Samples(sr, 3f);
+
     /// <summary>
     /// The water source's own clip: running water with a slow swell and a few bubbles, three seconds
     /// that loop without a seam (the filters run round the loop twice, the swells fit whole into it).
@@ -139,7 +142,7 @@ internal static class ToolSoundRecipes
     /// </summary>
     public static float[] WaterLoop(int sr)
     {
-        var buf = RunningWater(sr, Samples(sr, 3f), 0x3A7E5u);
+        var buf = RunningWater(sr, WaterLength(sr), 0x3A7E5u);
         SoundShaping.ScaleToPeak(buf, 0.2f);
         return SoundShaping.RotateToQuietCrossing(buf);
     }
