@@ -12,7 +12,7 @@ namespace PetSalon.Bench;
 /// loudest 400 ms (LUFS-M), a held tool (one start a physics step for two seconds) and the music by
 /// their integrated loudness (LUFS-I). Every take of a sound has a row of its own, played as it was made
 /// (the pitch and level changes of the game's starts left out). "dBTP" is the true peak of the mix; "6k+"
-/// the share of energy above 6 kHz.
+/// the share of energy above 6 kHz, "11k+" above 11 kHz (what a mix at 22 kHz could not carry).
 /// </summary>
 internal static class LoudnessTable
 {
@@ -28,7 +28,7 @@ internal static class LoudnessTable
         host.Frame();
         var sm = _SoundManager.Instance!;
 
-        Console.WriteLine($"{"sound",-24} {"played as",-30} {"LUFS",7} {"dBTP",6} {"6k+",6}");
+        Console.WriteLine($"{"sound",-24} {"played as",-30} {"LUFS",7} {"dBTP",6} {"6k+",6} {"11k+",7}");
         var effects = new List<(string Name, double Lufs)>();
         var pet = new List<(string Name, double Lufs)>();
         double music = 0;
@@ -51,7 +51,7 @@ internal static class LoudnessTable
             // A held sound is measured once it is steady: from 0.2 s to the end of the hold.
             var steady = integrated ? capture.Slice(from + (long)(0.2 * capture.SampleRate), from + (long)(seconds * capture.SampleRate)) : heard;
             double lufs = integrated ? Loudness.Integrated(steady, capture.SampleRate) : Loudness.MomentaryMax(heard, capture.SampleRate);
-            Console.WriteLine($"{name,-24} {how,-30} {lufs,7:0.0} {Loudness.TruePeak(heard),6:0.0} {100 * Loudness.ShareAbove(heard, capture.SampleRate, 6000),5:0.0}%");
+            Console.WriteLine($"{name,-24} {how,-30} {lufs,7:0.0} {Loudness.TruePeak(heard),6:0.0} {100 * Loudness.ShareAbove(heard, capture.SampleRate, 6000),5:0.0}% {100 * Loudness.ShareAbove(heard, capture.SampleRate, 11000),6:0.00}%");
             if (kind == Kind.Effect) effects.Add((name, lufs));
             if (kind == Kind.Pet) pet.Add((name, lufs));
             if (kind == Kind.Music) { music += lufs; musicRows++; }

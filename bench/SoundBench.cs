@@ -12,7 +12,10 @@ public static class SoundBench
         var watch = Stopwatch.StartNew();
         var first = GameSounds.Generate();
         double returned = watch.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"first generation (cold): the game goes on after {returned:0.0} ms; every clip ready in the background after {first.Ready.Result.TotalMilliseconds:0.0} ms");
+        first.SplashAmbience.WaitUntilReady();
+        double splash = watch.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"first generation (cold): the game goes on after {returned:0.0} ms; the splash's ambience (the first screen's sound) ready after {splash:0.0} ms; "
+            + $"every clip ready in the background after {first.Ready.Result.TotalMilliseconds:0.0} ms");
 
         const int runs = 20;
         Console.WriteLine($"warm, background thread: {Median(runs, () => GameSounds.Generate(background: true)):0.00} ms to every clip (median of {runs})");

@@ -17,7 +17,8 @@ namespace PetSalon.Platform.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    public const int DefaultSampleRate = 22050;
+    /// <summary>The rate the game's clips are made at and the device is fed at: CD quality, so clicks, bells and spray keep their air above 11 kHz.</summary>
+    public const int DefaultSampleRate = 44100;
     public const int MaxVoices = 48;
     public const double FadeSeconds = 0.03;
     public const double YoungSeconds = 0.08;

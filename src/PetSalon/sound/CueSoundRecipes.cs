@@ -8,7 +8,8 @@ internal static class CueSoundRecipes
     private static int Samples(int sampleRate, float seconds) => (int)(seconds * sampleRate);
 
     private static readonly float[] Horn = [1f, 0.5f, 0.3f, 0.15f, 0.08f];
-    private static readonly float[] Bell = [1f, 0.3f, 0.1f, 0.15f];
+    // A faint sixth partial: the bells' shimmer, heard where the band reaches past 11 kHz.
+    private static readonly float[] Bell = [1f, 0.3f, 0.1f, 0.15f, 0f, 0.04f];
 
     /// <summary>Slot 2: a rising C major call that opens into a held chord with a little sparkle.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -81,7 +82,8 @@ internal static class CueSoundRecipes
             band.Process(noise.Next());
             float env = i < attack ? Envelopes.RiseAt(i, attack) : decay;
             if (i >= attack) decay *= decayStep;
-            buf[i] += 0.2f * env * band.Band;
+            // The body of the tap, and a breath of its edge above it (its first milliseconds only).
+            buf[i] += env * (0.2f * band.Band + 0.03f * band.High);
         }
         return SoundShaping.Finish(buf, sr, 0.38f, 0.001f, 0.008f);
     }

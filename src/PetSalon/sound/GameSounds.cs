@@ -7,7 +7,7 @@ namespace PetSalon.Sound;
 /// <summary>
 /// Every clip of the game, synthesized at start: the twelve effect slots of the sound service, the
 /// button click, the water loop, the splash's ambience and the menus' tune; the other tunes (the
-/// salon's rooms' and the mini-games') are made when they are about to play. Mono, 22050 samples a second.
+/// salon's rooms' and the mini-games') are made when they are about to play. Mono, at the mixer's rate (44100 samples a second).
 /// <para>
 /// Every clip is made in the background, on a thread of its own, so start-up never waits for them: the clips
 /// exist at once (the tunes with their length), their samples follow within a few tens of
@@ -20,7 +20,7 @@ namespace PetSalon.Sound;
 /// </summary>
 public sealed class GameSounds
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = AudioMixer.DefaultSampleRate;
 
     /// <summary>Loudness of every effect (LUFS; a one-shot by its loudest 400 ms, a held loop throughout).</summary>
     public const double EffectLoudness = -20.0;
@@ -49,12 +49,12 @@ public sealed class GameSounds
     private enum Level { Effect, Sad, Music, Water, Silent, Ambience }
 
     private sealed record Recipe(string Name, Func<int, int, float[]> Make, Level Level, Func<int, int, float[]>? Held = null, Func<int, int>? Length = null,
-        int Takes = 1, ClipVariety Variety = default)
+        int Takes = 1, ClipVariety Variety = default, Func<int, int>? HeldLength = null)
     {
         public bool Loops => Level is Level.Water or Level.Ambience;
 
-        /// <summary>Long loops (the splash's ambience; the tunes are made apart) are kept as 16-bit samples.</summary>
-        public bool Long => Level == Level.Ambience;
+        /// <summary>Long loops (the splash's ambience, the water; the tunes are made apart) are kept as 16-bit samples, as the held loops are.</summary>
+        public bool Long => Loops;
     }
 
     // How the sounds heard many times a visit change from start to start.
@@ -83,20 +83,20 @@ public sealed class GameSounds
     // Every other recipe, in the order the clips are listed in All after the tunes: effect slots, click, water, ambience.
     private static readonly Recipe[] Recipes =
     [
-        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool),
-        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool),
+        new(SoundNames.DryerHum, ToolSoundRecipes.DryerHum, Level.Effect, HeldLoopRecipes.Dryer, Takes: 3, Variety: Tool, HeldLength: HeldLoopRecipes.NoisyLength),
+        new(SoundNames.CombSwish, ToolSoundRecipes.CombSwish, Level.Effect, HeldLoopRecipes.Comb, Takes: 3, Variety: Tool, HeldLength: HeldLoopRecipes.NoisyLength),
         new(SoundNames.WinFanfare, One(CueSoundRecipes.WinFanfare), Level.Effect),
         new(SoundNames.FailTones, One(CueSoundRecipes.FailTones), Level.Sad),
         new(SoundNames.MiniGameWin, One(CueSoundRecipes.MiniGameWin), Level.Effect),
         new(SoundNames.BuffingSqueak, ToolSoundRecipes.BuffingSqueak, Level.Effect, Takes: 4, Variety: Sparse),
         new(SoundNames.Snip, ToolSoundRecipes.Snip, Level.Effect, Takes: 3, Variety: Tap),
         new(SoundNames.BubblePop, ToolSoundRecipes.BubblePop, Level.Effect, Takes: 4, Variety: Sparse),
-        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower, Takes: 3, Variety: Tool),
+        new(SoundNames.ShowerSpray, ToolSoundRecipes.ShowerSpray, Level.Effect, HeldLoopRecipes.Shower, Takes: 3, Variety: Tool, HeldLength: HeldLoopRecipes.NoisyLength),
         new(SoundNames.Silence, One(CueSoundRecipes.Silence), Level.Silent),
-        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer, Takes: 3, Variety: Tool),
+        new(SoundNames.TrimmerBuzz, ToolSoundRecipes.TrimmerBuzz, Level.Effect, HeldLoopRecipes.Trimmer, Takes: 3, Variety: Tool, HeldLength: HeldLoopRecipes.HumLength),
         new(SoundNames.CatchBlip, CueSoundRecipes.CatchBlip, Level.Effect, Takes: 4, Variety: Tap),
         new(SoundNames.ButtonClick, CueSoundRecipes.ButtonClick, Level.Effect, Takes: 3, Variety: Tap),
-        new(SoundNames.WaterLoop, One(ToolSoundRecipes.WaterLoop), Level.Water),
+        new(SoundNames.WaterLoop, One(ToolSoundRecipes.WaterLoop), Level.Water, Length: ToolSoundRecipes.WaterLength),
         new(SoundNames.SplashAmbience, One(AmbienceRecipe.Render), Level.Ambience, Length: AmbienceRecipe.SampleCount),
     ];
 
@@ -205,17 +205,18 @@ public sealed class GameSounds
         var menuTune = clips[0];
         var sounds = new TaskCompletionSource<float[]>?[Recipes.Length][];
         var tunes = new TaskCompletionSource<short[]>?[Recipes.Length];
-        var loops = new TaskCompletionSource<float[]>?[Recipes.Length][];
+        var loops = new TaskCompletionSource<short[]>?[Recipes.Length][];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var r = Recipes[i];
             sounds[i] = new TaskCompletionSource<float[]>?[r.Takes];
-            loops[i] = new TaskCompletionSource<float[]>?[r.Takes];
+            loops[i] = new TaskCompletionSource<short[]>?[r.Takes];
             if (r.Long)
             {
                 // Seconds of samples: kept as 16-bit, half the memory of floats.
                 tunes[i] = new TaskCompletionSource<short[]>();
-                clips[TuneCount + i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start, softEdgeSeconds: AmbienceFadeSeconds);
+                clips[TuneCount + i] = AudioClip.RenderingPcm16(r.Name, SampleRate, tunes[i]!.Task, r.Length!(SampleRate), Start,
+                    softEdgeSeconds: r.Level == Level.Ambience ? AmbienceFadeSeconds : 0f);
                 continue;
             }
             // Every take under the clip's one name; the first is the clip, the others its other takes.
@@ -225,8 +226,9 @@ public sealed class GameSounds
                 AudioClip? held = null;
                 if (r.Held != null)
                 {
-                    loops[i][k] = new TaskCompletionSource<float[]>();
-                    held = AudioClip.Rendering(r.Name + "Held", SampleRate, loops[i][k]!.Task, onDemand: Start);
+                    // A second or two of samples: 16-bit, as the long loops.
+                    loops[i][k] = new TaskCompletionSource<short[]>();
+                    held = AudioClip.RenderingPcm16(r.Name + "Held", SampleRate, loops[i][k]!.Task, r.HeldLength!(SampleRate), Start);
                 }
                 sounds[i][k] = new TaskCompletionSource<float[]>();
                 takes[k] = AudioClip.Rendering(r.Name, SampleRate, sounds[i][k]!.Task, r.Length?.Invoke(SampleRate), held, Start,
@@ -246,16 +248,13 @@ public sealed class GameSounds
                 {
                     if (tunes[i] is { } tune)
                     {
-                        var sound = Render(r, r.Make, 0);
-                        var pcm = new short[sound.Length];
-                        AudioClip.Quantize(sound, pcm);
-                        tune.SetResult(pcm);
+                        tune.SetResult(Pcm16(Render(r, r.Make, 0)));
                         continue;
                     }
                     for (int k = 0; k < r.Takes; k++)
                     {
                         var sound = Render(r, r.Make, k);
-                        var loop = r.Held == null ? null : Render(r, r.Held, k, sustained: true);
+                        var loop = r.Held == null ? null : Pcm16(Render(r, r.Held, k, sustained: true));
                         // The sound before its held loop: once the loop is there, so is the sound.
                         sounds[i][k]!.SetResult(sound);
                         loops[i][k]?.SetResult(loop!);
@@ -315,6 +314,11 @@ public sealed class GameSounds
     {
         var sound = score.Render(SampleRate);
         SoundShaping.ToLoudness(sound, SampleRate, Target(Level.Music), true, PeakLimit);
+        return Pcm16(sound);
+    }
+
+    private static short[] Pcm16(float[] sound)
+    {
         var pcm = new short[sound.Length];
         AudioClip.Quantize(sound, pcm);
         return pcm;

@@ -14,6 +14,12 @@ internal static class HeldLoopRecipes
     private const float Seconds = 1f;
     private const float NoiseSeconds = 2f;
 
+    /// <summary>How many samples the noisy loops (dryer, comb, shower) last.</summary>
+    public static int NoisyLength(int sr) => (int)(NoiseSeconds * sr);
+
+    /// <summary>How many samples the trimmer's loop lasts.</summary>
+    public static int HumLength(int sr) => (int)(Seconds * sr);
+
     // Each take of a loop: its own noise, its own swell and a motor a little higher or lower
     // (every hum in whole hertz, so it fits the loop a whole number of times).
     private static uint Seed(uint seed, int take) => seed + (uint)take * 7919u;
@@ -28,7 +34,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Dryer(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         var white = Noise(n, Seed(0xD27E5u, take));
         var air = new StateVariableFilter(take switch { 1 => 600f, 2 => 840f, _ => 700f }, 0.7f, sr);
         var buf = new float[n];
@@ -49,12 +55,13 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Comb(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         int strokes = take switch { 1 => 7, 2 => 9, _ => 8 };
         int stroke = n / strokes;
         var white = Noise(n, Seed(0xC0A9u, take));
         float from = take switch { 1 => 1050f, 2 => 1380f, _ => 1200f };
         var band = new StateVariableFilter(from, 1.2f, sr);
+        var air = new StateVariableFilter(SoundShaping.SwishAirHz, 0.7f, sr);
         var buf = new float[n];
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)
@@ -62,9 +69,10 @@ internal static class HeldLoopRecipes
                 float within = (i % stroke) / (float)stroke;
                 if ((i & 15) == 0) band.Tune(from * MathF.Pow(2.5f, within), 1.2f, sr);
                 band.Process(white[i]);
+                air.Process(band.Band);
                 if (pass == 0) continue;
                 // Each stroke swells and falls back, never quite to silence.
-                buf[i] = band.Band * (0.35f + 0.65f * MathF.Sin(MathF.PI * within));
+                buf[i] = air.Low * (0.35f + 0.65f * MathF.Sin(MathF.PI * within));
             }
         return Settle(buf);
     }
@@ -73,7 +81,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shower(int sr, int take = 0)
     {
-        int n = (int)(NoiseSeconds * sr);
+        int n = NoisyLength(sr);
         var white = Noise(n, Seed(0x5B0Fu, take));
         var spray = new StateVariableFilter(SprayHz(take), 0.7f, sr);
         var tame = new StateVariableFilter(4500f, 0.7f, sr);
@@ -105,7 +113,7 @@ internal static class HeldLoopRecipes
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Trimmer(int sr, int take = 0)
     {
-        int n = (int)(Seconds * sr);
+        int n = HumLength(sr);
         var buf = new float[n];
         AddHum(buf, sr, TrimmerHz(take), 1f, [1f, 0.6f, 0.45f, 0.32f, 0.22f, 0.15f, 0.1f, 0.07f]);
         var flutter = new Phasor((9.0 + 2 * take) / n, 0.0);

@@ -13,6 +13,9 @@ internal static class LoopReverb
     private static readonly float[] CombMs = [29.7f, 37.1f, 41.1f, 43.7f];
     private static readonly float[] AllPassMs = [5.0f, 1.7f];
 
+    // Where the walls start soaking up the highs (the combs' one-pole damping), the same at every rate.
+    private const double DampHz = 4200.0;
+
     /// <param name="wet">how much of the reverb goes in (0 none)</param>
     /// <param name="decaySeconds">how long the room rings (to -60 dB)</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -32,7 +35,8 @@ internal static class LoopReverb
         var passes = new float[AllPassMs.Length][];
         var passAt = new int[AllPassMs.Length];
         for (int a = 0; a < passes.Length; a++) passes[a] = new float[Math.Max(1, (int)(AllPassMs[a] / 1000f * sampleRate))];
-        const float damp = 0.3f, allPass = 0.5f;
+        float damp = (float)Math.Exp(-2.0 * Math.PI * DampHz / sampleRate);
+        const float allPass = 0.5f;
         var wetOut = new float[n];
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)

@@ -15,16 +15,18 @@ internal static class PetSoundRecipes
         var buf = new float[Samples(sr, 0.5f)];
         var noise = new NoiseSource(0xBA7Du + (uint)take * 7919u);
         var mouth = new StateVariableFilter(take switch { 1 => 1150f, 2 => 1450f, 3 => 1250f, _ => 1300f }, 1.6f, sr);
+        var air = new StateVariableFilter(SoundShaping.AirHz, 0.7f, sr);
         // Two, three or four quick breaths.
         int puffs = take switch { 1 => 2, 3 => 4, _ => 3 };
         int gap = Samples(sr, puffs == 4 ? 0.12f : take == 2 ? 0.14f : 0.16f), puff = Math.Min(Samples(sr, 0.11f), gap - 1);
         for (int i = 0; i < buf.Length; i++)
         {
             mouth.Process(noise.Next());
+            air.Process(mouth.Band);
             int k = i / gap, at = i - k * gap;
             float env = k < puffs && at < puff ? Envelopes.HannAt(at, puff) : 0f;
             // Out-breaths a little brighter than the in-breath between them.
-            buf[i] = mouth.Band * env * (k == 1 ? 0.75f : 1f);
+            buf[i] = air.Low * env * (k == 1 ? 0.75f : 1f);
         }
         return SoundShaping.Finish(buf, sr, 0.2f, 0.003f, 0.01f);
     }
@@ -68,6 +70,7 @@ internal static class PetSoundRecipes
         var noise = new NoiseSource(0x5417u);
         var click = new StateVariableFilter(2600f, 1.1f, sr);
         var whirr = new StateVariableFilter(1500f, 2f, sr);
+        var air = new StateVariableFilter(SoundShaping.AirHz, 0.7f, sr);
         int len = Samples(sr, 0.03f), second = Samples(sr, 0.08f), film = Samples(sr, 0.14f), filmLen = Samples(sr, 0.18f);
         for (int i = 0; i < buf.Length; i++)
         {
@@ -77,7 +80,8 @@ internal static class PetSoundRecipes
             float env = i < len ? Envelopes.HannAt(i, len) : i >= second && i < second + len ? 0.75f * Envelopes.HannAt(i - second, len) : 0f;
             // The film winds on with a little flutter.
             float wind = i >= film && i < film + filmLen ? 0.6f * Envelopes.HannAt(i - film, filmLen) * (0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 60f * i / sr)) : 0f;
-            buf[i] = click.Band * env + whirr.Band * wind;
+            air.Process(click.Band * env + whirr.Band * wind);
+            buf[i] = air.Low;
         }
         ToneWriter.AddNote(buf, sr, 0, Samples(sr, 0.06f), 180.0, 0.25f, [1f, 0.4f], 0.002f, 0.02f, 0.02f);
         ToneWriter.AddNote(buf, sr, second, Samples(sr, 0.06f), 150.0, 0.2f, [1f, 0.4f], 0.002f, 0.02f, 0.02f);

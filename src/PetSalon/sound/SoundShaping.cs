@@ -6,6 +6,15 @@ namespace PetSalon.Sound;
 /// <summary>The finishing steps every clip goes through: level, edges, loop seams.</summary>
 internal static class SoundShaping
 {
+    /// <summary>
+    /// Where the noisy sounds (swishes, breaths, clicks) roll off gently: they keep a little air above
+    /// 11 kHz, softly, and nothing sizzles for small ears.
+    /// </summary>
+    public const float AirHz = 7000f;
+
+    /// <summary>The comb's swish brightens up to about 4 kHz, so it rolls off a little lower.</summary>
+    public const float SwishAirHz = 5500f;
+
     /// <summary>The finish of a one-shot clip: no offset, soft edges that start and end at zero, the loudest sample at <paramref name="peak"/>.</summary>
     public static float[] Finish(float[] samples, int sampleRate, float peak, float fadeInSeconds, float fadeOutSeconds)
     {

@@ -39,13 +39,15 @@ internal static class ToolSoundRecipes
         var noise = new NoiseSource(0xC0A8u + (uint)take * 7919u);
         float from = 1200f * Of([1f, 0.85f, 1.15f], take);
         var band = new StateVariableFilter(from, 1.2f, sr);
+        var air = new StateVariableFilter(SoundShaping.SwishAirHz, 0.7f, sr);
         int peakAt = (int)(buf.Length * Of([0.35f, 0.3f, 0.42f], take));
         for (int i = 0; i < buf.Length; i++)
         {
             if ((i & 15) == 0) band.Tune(from * MathF.Pow(3f, i / (float)buf.Length), 1.2f, sr);
             band.Process(noise.Next());
+            air.Process(band.Band);
             float env = i < peakAt ? Envelopes.RiseAt(i, peakAt) : Envelopes.RiseAt(buf.Length - 1 - i, buf.Length - peakAt);
-            buf[i] = band.Band * env;
+            buf[i] = air.Low * env;
         }
         return SoundShaping.Finish(buf, sr, 0.12f, 0.002f, 0.004f);
     }
@@ -130,6 +132,9 @@ internal static class ToolSoundRecipes
         return SoundShaping.Finish(buf, sr, 0.09f, 0.002f, 0.002f);
     }
 
+    /// <summary>How many samples the water loop lasts.</summary>
+    public static int WaterLength(int sr) => Samples(sr, 3f);
+
     /// <summary>
     /// The water source's own clip: running water with a slow swell and a few bubbles, three seconds
     /// that loop without a seam (the filters run round the loop twice, the swells fit whole into it).
@@ -137,7 +142,7 @@ internal static class ToolSoundRecipes
     /// </summary>
     public static float[] WaterLoop(int sr)
     {
-        var buf = RunningWater(sr, Samples(sr, 3f), 0x3A7E5u);
+        var buf = RunningWater(sr, WaterLength(sr), 0x3A7E5u);
         SoundShaping.ScaleToPeak(buf, 0.2f);
         return SoundShaping.RotateToQuietCrossing(buf);
     }

@@ -309,7 +309,9 @@ public class AudioMixerTests
         var came = ended.Find(v => v.ClipName == "second tune")!;
         Assert.Equal(2 * bar, came.StartSample);
         Assert.True(gone.Faded);
-        Assert.InRange(gone.EndSample, 3 * bar - 2, 3 * bar + 2);
+        // Within a tenth of a millisecond (the fade's steps add up in single precision).
+        int slack = Rate / 10000;
+        Assert.InRange(gone.EndSample, 3 * bar - slack, 3 * bar + slack);
         // Nothing jumps on the way.
         float natural = MathF.Max(LargestStep(before), LargestStep(Sine(300, 0.1, 0.4f)));
         Assert.True(LargestStep(after, before[^1]) <= 1.05f * natural, $"a step of {LargestStep(after, before[^1])}");

@@ -6,7 +6,7 @@ namespace PetSalon.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private const int Rate = 22050;
+    private const int Rate = AudioMixer.DefaultSampleRate;
 
     private static AudioClip Clip(string name, double seconds) => new(name, Rate, new float[(int)Math.Round(seconds * Rate)]);
 

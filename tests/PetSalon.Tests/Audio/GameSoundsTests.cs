@@ -75,7 +75,8 @@ public class GameSoundsTests
         var clip = Sounds[name];
         Assert.InRange(clip.Length, shortest, longest);
         Assert.Equal(1, clip.Channels);
-        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
+        // Made at the rate the mixer plays at: a clip at another rate would play off pitch.
+        Assert.Equal(AudioMixer.DefaultSampleRate, clip.SampleRate);
     }
 
     [Theory]
@@ -184,6 +185,21 @@ public class GameSoundsTests
         var clip = Sounds[name];
         Assert.InRange(Loudness.ShareAbove(clip.Samples, clip.SampleRate, 6000), 0, 0.05);
         if (clip.HeldLoop is { } held) Assert.InRange(Loudness.ShareAbove(held.Samples, held.SampleRate, 6000), 0, 0.05);
+    }
+
+    // The clicks, the spray and the water, the comb's swish and the jingle's bells keep a little air above 11 kHz
+    // (what a clip at half the rate could not hold), far under what the 6 kHz rule allows.
+    [Theory]
+    [InlineData(SoundNames.Snip)]
+    [InlineData(SoundNames.ShowerSpray)]
+    [InlineData(SoundNames.CombSwish)]
+    [InlineData(SoundNames.WaterLoop)]
+    [InlineData(SoundNames.MiniGameWin)]
+    public void Bright_sounds_keep_a_little_air_above_11_kHz(string name)
+    {
+        var clip = Sounds[name];
+        var sound = clip.HeldLoop ?? clip;
+        Assert.InRange(Loudness.ShareAbove(sound.Samples, sound.SampleRate, 11000), 0.0002, 0.01);
     }
 
     [Theory]

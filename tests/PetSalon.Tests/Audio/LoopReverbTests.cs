@@ -5,7 +5,7 @@ namespace PetSalon.Tests.Audio;
 /// <summary>The tunes' touch of room: a sound rings on after it stops, dies away, and rings on round the loop's seam.</summary>
 public class LoopReverbTests
 {
-    private const int Rate = 22050;
+    private const int Rate = GameSounds.SampleRate;
 
     private static double Energy(float[] s, double from, double to)
     {

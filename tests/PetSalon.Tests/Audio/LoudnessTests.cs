@@ -5,6 +5,9 @@ namespace PetSalon.Tests.Audio;
 /// <summary>The loudness meter the sounds are balanced with, against what the broadcast standard defines.</summary>
 public class LoudnessTests
 {
+    // The rate the game measures its clips and mixes at.
+    private const int Rate = AudioMixer.DefaultSampleRate;
+
     private static float[] Sine(double hz, double seconds, int rate, float amplitude)
     {
         var s = new float[(int)(seconds * rate)];
@@ -17,6 +20,8 @@ public class LoudnessTests
     [InlineData(48000, 1f, -3.01)]
     [InlineData(48000, 0.1f, -23.01)]
     [InlineData(22050, 0.5f, -9.03)]
+    [InlineData(44100, 1f, -3.01)]
+    [InlineData(44100, 0.25f, -15.05)]
     public void A_997_Hz_sine_at_full_scale_reads_minus_3_LUFS(int rate, float amplitude, double expected)
     {
         var tone = Sine(997, 3, rate, amplitude);
@@ -29,16 +34,16 @@ public class LoudnessTests
     [InlineData(0.2)]
     public void A_sound_shorter_than_a_window_is_heard_as_one_window_with_silence_round_it(double seconds)
     {
-        var burst = Sine(997, seconds, 22050, 1f);
-        Assert.Equal(-3.01 + 10 * Math.Log10(seconds / Loudness.WindowSeconds), Loudness.MomentaryMax(burst, 22050), 0.15);
+        var burst = Sine(997, seconds, Rate, 1f);
+        Assert.Equal(-3.01 + 10 * Math.Log10(seconds / Loudness.WindowSeconds), Loudness.MomentaryMax(burst, Rate), 0.15);
     }
 
     [Fact]
     public void Low_rumble_counts_for_less_and_presence_for_more_than_the_middle()
     {
-        double low = Loudness.Integrated(Sine(30, 3, 22050, 0.5f), 22050);
-        double mid = Loudness.Integrated(Sine(997, 3, 22050, 0.5f), 22050);
-        double presence = Loudness.Integrated(Sine(4000, 3, 22050, 0.5f), 22050);
+        double low = Loudness.Integrated(Sine(30, 3, Rate, 0.5f), Rate);
+        double mid = Loudness.Integrated(Sine(997, 3, Rate, 0.5f), Rate);
+        double presence = Loudness.Integrated(Sine(4000, 3, Rate, 0.5f), Rate);
         Assert.InRange(mid - low, 2, 10);
         Assert.InRange(presence - mid, 2, 5);
     }
@@ -46,13 +51,13 @@ public class LoudnessTests
     [Fact]
     public void The_gate_leaves_silence_out_of_the_integrated_loudness()
     {
-        var tone = Sine(997, 3, 22050, 0.5f);
+        var tone = Sine(997, 3, Rate, 0.5f);
         var withSilence = new float[tone.Length * 3];
         tone.CopyTo(withSilence, tone.Length);
         // Only the blocks that straddle the tone's edges still count, a little quieter.
-        Assert.Equal(Loudness.Integrated(tone, 22050), Loudness.Integrated(withSilence, 22050), 0.5);
-        Assert.True(Loudness.Integrated(withSilence, 22050) > Loudness.FromMeanSquare(0.125 / 3 * 1.2) + 1);
-        Assert.Equal(Loudness.Silent, Loudness.Integrated(new float[22050], 22050));
+        Assert.Equal(Loudness.Integrated(tone, Rate), Loudness.Integrated(withSilence, Rate), 0.5);
+        Assert.True(Loudness.Integrated(withSilence, Rate) > Loudness.FromMeanSquare(0.125 / 3 * 1.2) + 1);
+        Assert.Equal(Loudness.Silent, Loudness.Integrated(new float[Rate], Rate));
     }
 
     [Theory]
@@ -60,6 +65,6 @@ public class LoudnessTests
     [InlineData(9000, 0.9, 1.0)]
     public void The_share_above_6_kHz_is_told_by_where_the_energy_is(double hz, double least, double most)
     {
-        Assert.InRange(Loudness.ShareAbove(Sine(hz, 1, 22050, 0.5f), 22050, 6000), least, most);
+        Assert.InRange(Loudness.ShareAbove(Sine(hz, 1, Rate, 0.5f), Rate, 6000), least, most);
     }
 }

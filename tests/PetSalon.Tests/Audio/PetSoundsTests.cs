@@ -58,4 +58,22 @@ public class PetSoundsTests
             Assert.InRange(Loudness.MomentaryMax(take.Samples, take.SampleRate), GameSounds.EffectLoudness - 1.5, GameSounds.EffectLoudness + 0.5);
         }
     }
+
+    // The voices and the camera keep to the effects' rule: nothing hisses above 6 kHz.
+    [Theory]
+    [InlineData(PetSounds.Pant)]
+    [InlineData(PetSounds.Purr)]
+    [InlineData(PetSounds.Bleat)]
+    [InlineData(PetSounds.Shutter)]
+    [InlineData(PetSounds.Cheer)]
+    [InlineData(PetSounds.Goodnight)]
+    public void No_take_hisses_above_6_kHz(string name)
+    {
+        var clip = Clip(name);
+        for (int k = 0; k < clip.TakeCount; k++)
+        {
+            var take = clip.Take(k);
+            Assert.InRange(Loudness.ShareAbove(take.Samples, take.SampleRate, 6000), 0, 0.05);
+        }
+    }
 }

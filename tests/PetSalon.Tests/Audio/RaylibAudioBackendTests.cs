@@ -26,7 +26,7 @@ public class RaylibAudioBackendTests
         }
 
         // Either way the game goes on: a source plays, is timed, stops.
-        var clip = new AudioClip("beep", 22050, Tone(22050, 0.5));
+        var clip = new AudioClip("beep", AudioMixer.DefaultSampleRate, Tone(AudioMixer.DefaultSampleRate, 0.5));
         var source = host.Engine.CreateObject("speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Play();
@@ -51,7 +51,7 @@ public class RaylibAudioBackendTests
         Assert.False(backend.ReportsPlayback);
         engine.Audio.Backend = backend;
         var source = engine.CreateObject("speaker").AddComponent<AudioSource>();
-        source.PlayOneShot(new AudioClip("beep", 22050, Tone(22050, 0.2)));
+        source.PlayOneShot(new AudioClip("beep", AudioMixer.DefaultSampleRate, Tone(AudioMixer.DefaultSampleRate, 0.2)));
         engine.RunFrame(1f / 60f);
         Assert.True(source.IsPlaying); // timed on the clock, since the backend tells nothing
     }
@@ -59,7 +59,7 @@ public class RaylibAudioBackendTests
     [Fact]
     public unsafe void The_music_stream_image_decodes_to_the_clips_samples()
     {
-        var clip = new AudioClip("tone", 22050, Tone(22050, 0.1));
+        var clip = new AudioClip("tone", AudioMixer.DefaultSampleRate, Tone(AudioMixer.DefaultSampleRate, 0.1));
         var image = WavEncoder.Encode(clip);
         Wave wave;
         fixed (byte* data = image)
@@ -68,7 +68,7 @@ public class RaylibAudioBackendTests
         try
         {
             Assert.Equal((uint)clip.SampleCount, wave.SampleCount);
-            Assert.Equal(22050u, wave.SampleRate);
+            Assert.Equal((uint)AudioMixer.DefaultSampleRate, wave.SampleRate);
             Assert.Equal(16u, wave.SampleSize);
             Assert.Equal(1u, wave.Channels);
             var expected = clip.ToPcm16();
