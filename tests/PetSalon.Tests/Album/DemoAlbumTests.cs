@@ -7,6 +7,7 @@ namespace PetSalon.Tests.Album;
 /// <summary>A whole headless run from a fresh data dir: the demo player grooms the four pets, then looks at a photo of each in the album.</summary>
 public class DemoAlbumTests
 {
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Fact]
     public void After_four_visits_the_demo_player_opens_the_album_with_a_photo_per_visit_and_plays_on()
     {

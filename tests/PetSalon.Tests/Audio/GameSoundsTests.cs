@@ -225,6 +225,7 @@ public class GameSoundsTests
         Assert.True(Difference(middleAt) > 0.5, "the middle is the theme again");
     }
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Fact]
     public async Task Every_clip_is_made_in_the_background_and_a_tune_knows_its_length_before_it_is_made()
     {
@@ -240,6 +241,7 @@ public class GameSoundsTests
         }
     }
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Fact]
     public void Generation_gives_the_same_sounds_every_time_in_the_background_or_not()
     {

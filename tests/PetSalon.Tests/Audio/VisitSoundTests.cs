@@ -7,6 +7,7 @@ namespace PetSalon.Tests.Audio;
 /// Everything heard in whole visits, from the first start to the next pet's selection, played by the
 /// demo player with a sloppy child's finger and mixed by the recorder the way the audio device would mix it.
 /// </summary>
+[Trait(TestKind.Name, TestKind.Slow)]
 public class VisitSoundTests(HeardVisits visits) : IClassFixture<HeardVisits>
 {
     // Tool sounds started at every physics step of a touch.

@@ -43,6 +43,9 @@ public class ReactionAllocationTests
             if (reactions) Assert.True(pets.Sum(p => p.Reactions) > answered, "the pet did not answer in the measured frames");
             return bytes;
         }
+        // A first visit warms up what is made once per process (cached delegates, the first takes of
+        // the pet's voice), which is no frame's garbage; the two measured visits come after it.
+        BytesPerFrame(true);
         double without = BytesPerFrame(false);
         double with = BytesPerFrame(true);
         Assert.True(with - without < 4, $"{with - without:0.0} more bytes a frame with the reactions");

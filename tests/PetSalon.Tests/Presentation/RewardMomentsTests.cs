@@ -22,6 +22,7 @@ public class RewardMomentsTests
             + $"{f.Engine.Time.Scale} {f.Screens.levelWinPanel.ActiveSelf} {f.Game.coins[0].Text} {worn} {UiHandler.rateCounter}";
     }
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Theory]
     [InlineData(Pets.PoodleDog, 1)]
     [InlineData(Pets.Dog, 2)]

@@ -31,6 +31,7 @@ public class PetStoryTests
         return seen;
     }
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Theory]
     [MemberData(nameof(ThreeSeeds))]
     public void The_wash_room_ends_with_the_pet_clean_and_the_dressing_room_with_nothing_left_to_trim(int pet, int seed)
@@ -144,6 +145,7 @@ public class PetStoryTests
         Walk(f.Game.Owner);
     }
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Theory]
     [InlineData(Pets.PoodleDog, 1)]
     [InlineData(Pets.Dog, 2)]

@@ -21,6 +21,7 @@ public class WetCoatTests
 
     private static int Showing(WetCoat wet, float above) => wet.pieces.Count(p => p.Owner.ActiveInHierarchy && p.DrawnColor.A > above);
 
+    [Trait(TestKind.Name, TestKind.Slow)]
     [Theory]
     [MemberData(nameof(ThreeSeeds))]
     public void A_sloppy_towel_works_on_a_wet_pet_that_is_dry_a_moment_after_the_towel_flies_off(int pet, int seed)
