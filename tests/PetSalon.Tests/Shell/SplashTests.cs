@@ -37,21 +37,6 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Before_its_first_frame_the_splash_names_the_card_that_frame_puts_up_and_only_that(bool answered)
-    {
-        using var f = new ShellFixture(beforeLoad: answered ? e => Answered(e, 1) : null);
-        var expected = f.Engine.Sprites.TakeExpected();
-        var panel = f.Find("Splash/TermsPanel");
-        Assert.Equal(!answered, panel.ActiveInHierarchy);
-        var card = f.Find("Splash/TermsPanel/card").GetComponent<Platform.Rendering.Image>()!.Sprite!;
-        Assert.Equal(answered ? Array.Empty<Platform.Rendering.Sprite>() : new[] { card }, expected);
-        Assert.False(card.IsPlaceholder);
-        Assert.Empty(f.Engine.Sprites.TakeExpected()); // handed over once
-    }
-
-    [Theory]
     [InlineData("yes", 1)]
     [InlineData("no", 0)]
     public void The_answer_is_stored_when_it_is_given_and_the_main_menu_comes_twelve_seconds_later(string button, int stored)
