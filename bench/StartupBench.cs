@@ -72,7 +72,7 @@ public static class StartupBench
                     Console.WriteLine($"    {m.Label}       {ms,7:0.0} ms                 {ms / bareMs,5:0.00} x time");
                 }
             }
-            Console.WriteLine("  goals: warm within 1.3 x, cold within 1.6 x of the bare window's time");
+            Console.WriteLine("  goals: warm within 1.25 x, cold within 1.45 x of the bare window's time");
             Console.WriteLine("where the time goes (median ms from the start of Main; the game's own marks, also in its game.log):");
             Timeline("bare raylib window", bare);
             foreach (var m in Modes) Timeline("game, " + m.Label, game[m]);

@@ -31,6 +31,30 @@ public sealed class SpriteLibrary
 
     public Sprite Get(string name) => _sprites.GetOrAdd(name, Load);
 
+    private readonly List<Sprite> _expected = new();
+
+    /// <summary>
+    /// Says that the scene being built puts this picture up as it starts, although nothing draws it yet
+    /// (a panel its first frame opens): the window makes it with the first screen's pictures rather
+    /// than have the first frame wait for it. At its own size; called by the thread building the scene.
+    /// </summary>
+    public void ExpectSoon(Sprite sprite)
+    {
+        lock (_expected)
+            if (!_expected.Contains(sprite)) _expected.Add(sprite);
+    }
+
+    /// <summary>The pictures said to be expected soon, handed over once (the list is emptied).</summary>
+    public Sprite[] TakeExpected()
+    {
+        lock (_expected)
+        {
+            var taken = _expected.ToArray();
+            _expected.Clear();
+            return taken;
+        }
+    }
+
     /// <summary>Whether a picture of that name exists, in the art folder or shipped.</summary>
     public bool Exists(string name)
     {

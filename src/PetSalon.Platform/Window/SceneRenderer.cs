@@ -85,6 +85,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _font.Prepare(layout.Scale);
         Prepare(engine, layout);
+        // Pictures the scene puts up as it starts, at their own size.
+        foreach (var sprite in engine.Sprites.TakeExpected())
+            if (!sprite.IsPlaceholder) _textures.Request(sprite, layout.Scale);
         _count = 0;
     }
 

@@ -15,11 +15,14 @@ internal static class ConsentQuestionBuilder
 {
     public const string PrivacyLink = "privacy";
 
+    /// <summary>The question's card, under its words and buttons.</summary>
+    public const string Card = "consent-card";
+
     private static readonly ColorF LinkBlue = ColorF.FromBytes(0x1f, 0x6f, 0xd0);
 
     public static SceneObject Build(SceneKit kit, SceneObject root, SplashManage splash)
     {
-        var panel = ShellParts.Panel(kit, root, "TermsPanel", "consent-card", SceneKit.At(640, 360), 10);
+        var panel = ShellParts.Panel(kit, root, "TermsPanel", Card, SceneKit.At(640, 360), 10);
 
         var title = kit.Label("title", panel, SceneKit.At(640, 92), "", 40, new System.Numerics.Vector2(560, 56), ColorF.White, 3);
         title.OutlineWidth = 4f;

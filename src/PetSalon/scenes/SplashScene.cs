@@ -48,6 +48,10 @@ public static class SplashScene
         ShellParts.WaitingPaws(kit, background, 640, 3);
 
         var terms = ConsentQuestionBuilder.Build(kit, root, splash);
+        // On the very first start the splash opens with the consent question (SplashManage): its card
+        // is made with the splash's own pictures, before the first frame asks for it.
+        if (engine.Scenes.CurrentBuildIndex == BuildSettings.SplashScene && engine.Settings.GetInt(SettingKeys.TermsShown, 0) == 0)
+            engine.Sprites.ExpectSoon(engine.Sprites.Get(ConsentQuestionBuilder.Card));
         // Outside scene 0 the privacy button brings the question back, so a parent can change the answer.
         var privacy = kit.Button("PrivacyButton", "btn-privacy", root, SceneKit.At(1200, 72), () => terms.SetActive(true), 5, 0.85f).Owner;
         privacy.SetActive(false);

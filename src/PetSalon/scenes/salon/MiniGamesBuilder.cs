@@ -9,10 +9,13 @@ namespace PetSalon.Scenes.Salon;
 /// <summary>The mini-games screen with its two buttons, and the two mini-game roots with their objective panels.</summary>
 internal static class MiniGamesBuilder
 {
+    /// <summary>The picture under the mini-games screen (and under both mini-games).</summary>
+    public const string Backdrop = "room-minigames";
+
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives, UiHandler ui)
     {
         var screen = gh.miniGamesScreen;
-        kit.Backdrop("room-minigames", screen);
+        kit.Backdrop(Backdrop, screen);
         // The way back to the main menu, for the finger and for the back key.
         var home = kit.Button("home", "btn-home", screen, SceneKit.At(80, 76), ui.homeFail, 10, 0.8f);
         home.Owner.AddComponent<BackKeyButton>();

@@ -1,6 +1,7 @@
 using PetSalon.Accessories;
 using PetSalon.Platform.Core;
 using PetSalon.Salon;
+using PetSalon.Shell;
 
 namespace PetSalon.Scenes.Salon;
 
@@ -31,6 +32,9 @@ public static class SalonScene
         gh.miniGame2 = Room(kit, root, "miniGame2", 6);
 
         WashRoomBuilder.Build(kit, gh, objectives);
+        // The salon opens on the wash room, or on the mini-games once the first one is open
+        // (GameHandler's start): that room's backdrop is made with the first screen's pictures.
+        engine.Sprites.ExpectSoon(engine.Sprites.Get(engine.Settings.GetInt(SettingKeys.Mini1) == 1 ? MiniGamesBuilder.Backdrop : WashRoomBuilder.Backdrop));
         DressingRoomBuilder.Build(kit, gh, objectives, root);
         NailRoomBuilder.Build(kit, gh, objectives);
         AccessoriesRoomBuilder.Build(kit, gh, objectives, ui, rewards);

@@ -14,10 +14,13 @@ internal static class WashRoomBuilder
     /// <summary>Where the pet sits, in design pixels.</summary>
     public static readonly Vector3 PetPlace = SceneKit.At(540, 400);
 
+    /// <summary>The room's picture, under everything else in it.</summary>
+    public const string Backdrop = "room-wash";
+
     public static void Build(SceneKit kit, GameHandler gh, ObjectiveHandler objectives)
     {
         var room = gh.washRoom;
-        kit.Backdrop("room-wash", room);
+        kit.Backdrop(Backdrop, room);
 
         for (int pet = 0; pet < 5; pet++) gh.washRoomCharacters[pet] = pet == Pets.NoPet ? NoPet(kit, room) : WashPet(kit, room, pet, gh);
 
