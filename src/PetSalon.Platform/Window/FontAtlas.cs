@@ -42,7 +42,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>The glyphs of a TrueType file's bytes at <paramref name="pixels"/> pixels, or null when they are not a font.</summary>
     public static FontAtlas? TryRender(byte[] data, int pixels)
     {
-        if (data.Length == 0) return null;
+        if (!TrueTypeCheck.LooksSound(data)) return null;
 
         GlyphInfo* glyphs;
         fixed (byte* file = data)
