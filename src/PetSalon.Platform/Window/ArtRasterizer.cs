@@ -94,6 +94,17 @@ public static class ArtRasterizer
         return bitmap;
     }
 
+    /// <summary>
+    /// Lets go of what drawing pictures left behind: the documents' objects, which outlive a few
+    /// collections while many pictures are drawn at once and would otherwise stay in the managed heap
+    /// until a full collection comes by itself, and Skia's caches.
+    /// </summary>
+    public static void ReleaseCaches()
+    {
+        GC.Collect();
+        SKGraphics.PurgeAllCaches();
+    }
+
     /// <summary>Premultiplied RGBA bytes back to straight alpha, in place (window icons want straight alpha).</summary>
     public static void Unpremultiply(Span<byte> rgba)
     {

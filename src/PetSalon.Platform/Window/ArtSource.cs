@@ -58,8 +58,24 @@ internal static class ArtSource
         return image;
     }
 
+    /// <summary>Pictures drawn from SVG so far in this process (those loaded from the cache are not counted).</summary>
+    public static int Rasterized => Volatile.Read(ref _rasterized);
+
+    private static int _rasterized;
+
     // Kept apart so the rasterizer's types are only resolved when a picture is really drawn from SVG.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static RasterImage? Rasterize(byte[] svg, int width, int height, out string? error) =>
-        ArtRasterizer.TryRasterizeToImage(svg, width, height, out error);
+    private static RasterImage? Rasterize(byte[] svg, int width, int height, out string? error)
+    {
+        var image = ArtRasterizer.TryRasterizeToImage(svg, width, height, out error);
+        Interlocked.Increment(ref _rasterized);
+        return image;
+    }
+
+    /// <summary>
+    /// After a round of drawing pictures from SVG (any thread): the SVG documents' garbage is collected
+    /// at once and Skia's caches are emptied, so a cold start does not carry them through the game.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static void Settle() => ArtRasterizer.ReleaseCaches();
 }

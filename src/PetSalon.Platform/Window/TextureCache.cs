@@ -90,6 +90,10 @@ internal sealed class TextureCache : IDisposable
 
     private readonly ArtCache? _artCache;
 
+    // How many pictures had been drawn from SVG when the rasterizer's leftovers last went.
+    private int _settledAt;
+    private bool _settleDue;
+
     /// <param name="artCache">Where rasterized pictures are kept between runs; null rasterizes every time.</param>
     public TextureCache(GameLog log, SpriteLibrary sprites, ArtCache? artCache = null)
     {
@@ -188,6 +192,11 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void Realize()
     {
+        if (_settleDue)
+        {
+            _settleDue = false;
+            Task.Run(ArtSource.Settle);
+        }
         long idle = 0;
         for (int i = 0; i < _all.Count; i++)
         {
@@ -209,6 +218,13 @@ internal sealed class TextureCache : IDisposable
             _busy.RemoveAt(i);
             e.Job = null;
             Complete(e);
+        }
+        // Every picture asked for is in: what drawing some of them from SVG left behind goes, on a worker,
+        // from the next frame on (the frame that shows them is not held up by the collection).
+        if (_busy.Count == 0 && ArtSource.Rasterized != _settledAt)
+        {
+            _settledAt = ArtSource.Rasterized;
+            _settleDue = true;
         }
         for (int i = 0; i < _all.Count; i++)
         {
