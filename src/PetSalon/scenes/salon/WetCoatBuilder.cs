@@ -34,8 +34,6 @@ internal static class WetCoatBuilder
             var pieces = new List<Graphic>();
             var spots = new List<BoxCollider2D?>();
             var placed = new List<Vector2>();
-            // Eyes, cheeks, nose and mouth stay clear of the coat's pieces.
-            bool OnFace(Vector2 at) => layout.OnFace(at);
 
             // A droplet on each water drop's place first, where the towel has work to do; then over the coat.
             for (int i = 0; i < drops.Length; i++)
@@ -46,12 +44,12 @@ internal static class WetCoatBuilder
             }
             var drip = layout.WashDrops;
             for (int i = 0; i < drip.Count; i++)
-                if (!OnFace(drip[i]) && Add(kit, layer, PetLayouts.DropBlue, drip[i], 13, 0.5f + i % 3 * 0.1f, i % 2 == 0 ? -12f : 10f, pieces, placed)) spots.Add(null);
+                if (!layout.OnFace(drip[i]) && Add(kit, layer, PetLayouts.DropBlue, drip[i], 13, 0.5f + i % 3 * 0.1f, i % 2 == 0 ? -12f : 10f, pieces, placed)) spots.Add(null);
             var body = layout.WashBody;
             for (int i = 2; i < body.Count; i += DropletEvery)
-                if (!OnFace(body[i]) && Add(kit, layer, PetLayouts.DropBlue, body[i], 13, 0.45f + i % 3 * 0.08f, i % 2 == 0 ? 14f : -8f, pieces, placed)) spots.Add(null);
+                if (!layout.OnFace(body[i]) && Add(kit, layer, PetLayouts.DropBlue, body[i], 13, 0.45f + i % 3 * 0.08f, i % 2 == 0 ? 14f : -8f, pieces, placed)) spots.Add(null);
             for (int i = 3; i < body.Count; i += ShineEvery)
-                if (!OnFace(body[i]) && Add(kit, layer, PetLayouts.WetGloss, body[i], 3, 0.8f + i % 2 * 0.25f, i % 3 * 15f - 15f, pieces, placed)) spots.Add(null);
+                if (!layout.OnFace(body[i]) && Add(kit, layer, PetLayouts.WetGloss, body[i], 3, 0.8f + i % 2 * 0.25f, i % 3 * 15f - 15f, pieces, placed)) spots.Add(null);
             layer.SetActive(false);
 
             var face = wash.GetComponent<PetReaction>()?.face;
