@@ -16,8 +16,8 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Util.StartupTimeline.Mark("main");
-        // A console that cannot be written (closed, a pipe nobody reads, a full disk) never ends the game.
-        Platform.Logging.BestEffortConsole.Guard();
+        // A console that cannot be written (closed, a pipe nobody reads, a full disk) never ends the
+        // game: it writes there through Platform.Logging.BestEffortConsole, guarded from its first line.
         // Before the window or the sound device allocate: freed pictures go back to the system.
         Platform.Util.NativeHeap.ReturnLargeBlocks();
         return GameCommandLine.Run(args);

@@ -15,11 +15,45 @@ public sealed class BestEffortConsole : TextWriter
 
     public override Encoding Encoding => _inner.Encoding;
 
-    /// <summary>Puts the guard in front of standard output and standard error (once; the program's first step).</summary>
+    private static readonly object Gate = new();
+    private static bool _guarded;
+
+    /// <summary>Standard output behind the guard (the first use puts it in front of both streams).</summary>
+    public static TextWriter Out
+    {
+        get
+        {
+            Guard();
+            return Console.Out;
+        }
+    }
+
+    /// <summary>Standard error behind the guard (the first use puts it in front of both streams).</summary>
+    public static TextWriter Error
+    {
+        get
+        {
+            Guard();
+            return Console.Error;
+        }
+    }
+
+    /// <summary>
+    /// Puts the guard in front of standard output and standard error, once. The game writes to the
+    /// console through <see cref="Out"/> and <see cref="Error"/>, so this happens with the first line:
+    /// setting up the system's console writers costs a start over 10 ms, and a run that goes well
+    /// writes nothing there.
+    /// </summary>
     public static void Guard()
     {
-        if (Console.Out is not BestEffortConsole) Console.SetOut(new BestEffortConsole(Console.Out));
-        if (Console.Error is not BestEffortConsole) Console.SetError(new BestEffortConsole(Console.Error));
+        if (Volatile.Read(ref _guarded)) return;
+        lock (Gate)
+        {
+            if (_guarded) return;
+            Console.SetOut(new BestEffortConsole(Console.Out));
+            Console.SetError(new BestEffortConsole(Console.Error));
+            Volatile.Write(ref _guarded, true);
+        }
     }
 
     /// <summary>Writes one line to the writer; false when it could not be written (and nothing was thrown).</summary>

@@ -57,8 +57,8 @@ public sealed class GameLog : IDisposable
         if (WriteToConsole)
         {
             // Best effort: a console that cannot take the line loses it, game.log and the sinks still get it.
-            if (problem) BestEffortConsole.TryWriteLine(Console.Error, line);
-            else if (EchoInfo) BestEffortConsole.TryWriteLine(Console.Out, line);
+            if (problem) BestEffortConsole.TryWriteLine(BestEffortConsole.Error, line);
+            else if (EchoInfo) BestEffortConsole.TryWriteLine(BestEffortConsole.Out, line);
         }
         string? failure = AppendToFile(line);
         for (int i = 0; i < _sinks.Count; i++) _sinks[i](line);

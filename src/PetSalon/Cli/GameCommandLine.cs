@@ -97,9 +97,19 @@ public sealed class GameCommandLine
         CustomParser = ParseAdvertFormat,
     };
 
-    public GameCommandLine()
+    private const string About = "Pet Salon: wash, dry, trim and dress a pet.";
+
+    /// <summary>The whole command line, with --help, --version and the directives.</summary>
+    public GameCommandLine() : this(withHelp: true) { }
+
+    /// <summary>
+    /// Without help: the same options, parsed the same way, but no --help, --version or directives.
+    /// Making those reads the library's own texts, about 10 ms of every start; a command line that
+    /// asks for none of them (<see cref="AsksForHelp"/>) does without.
+    /// </summary>
+    internal GameCommandLine(bool withHelp)
     {
-        Root = new RootCommand("Pet Salon: wash, dry, trim and dress a pet.");
+        Root = withHelp ? new RootCommand(About) : new Command(LeanName, About);
         Option[] all = [_dataDir, _offline, _fullscreen, _window, _mute, _headless, _seconds, _scene, _screenshot, _at, _verbose, _autoplay, _skipTo, _showPanel, _pace, _seed,
             _analyticsUnavailable, _showAdvert, _noArtCache, _artCacheDir, _monkey];
         foreach (var option in all) Root.Options.Add(option);
@@ -142,7 +152,24 @@ public sealed class GameCommandLine
         Root.SetAction(parse => GameLauncher.Run(ToSettings(parse)));
     }
 
-    public RootCommand Root { get; }
+    public Command Root { get; }
+
+    // The name a root without help goes by (it appears in no message: only the help shows it).
+    private const string LeanName = "PetSalon";
+
+    /// <summary>
+    /// Whether a command line may need the help, the version or a directive: one of their words, a
+    /// directive in brackets, or a response file (which may hold any of them).
+    /// </summary>
+    internal static bool AsksForHelp(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg is "--help" or "-h" or "/h" or "-?" or "/?" or "--version") return true;
+            if (arg.StartsWith('@') || arg.StartsWith('[')) return true;
+        }
+        return false;
+    }
 
     /// <summary>The options for developing and checking the game, left out of --help.</summary>
     public Option[] DeveloperOptions => [_monkey, _skipTo, _showPanel, _showAdvert, _pace, _analyticsUnavailable, _seed];
@@ -150,20 +177,22 @@ public sealed class GameCommandLine
     /// <summary>Parses the arguments and runs the game; the process exit code.</summary>
     public static int Run(string[] args)
     {
-        var cli = new GameCommandLine();
+        var cli = new GameCommandLine(AsksForHelp(args));
         var parse = cli.Root.Parse(args);
         Platform.Util.StartupTimeline.Mark("command line read");
         if (parse.Errors.Count > 0)
         {
-            Console.Error.WriteLine("error: " + OneLine(parse.Errors));
+            Platform.Logging.BestEffortConsole.Error.WriteLine("error: " + OneLine(parse.Errors));
             return UsageError;
         }
-        return parse.Invoke(new InvocationConfiguration
+        // Only the help and the version write to the console here; a plain start leaves it untouched.
+        var invocation = new InvocationConfiguration { EnableDefaultExceptionHandler = false };
+        if (cli.Root is RootCommand)
         {
-            Output = Console.Out,
-            Error = Console.Error,
-            EnableDefaultExceptionHandler = false,
-        });
+            invocation.Output = Platform.Logging.BestEffortConsole.Out;
+            invocation.Error = Platform.Logging.BestEffortConsole.Error;
+        }
+        return parse.Invoke(invocation);
     }
 
     /// <summary>The settings of a parse without errors.</summary>

@@ -1,5 +1,6 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Logging;
 using PetSalon.Platform.Hosting;
 using PetSalon.Platform.Window;
 
@@ -77,7 +78,7 @@ internal static class DeveloperModes
             if (folderLock == null) return GameLauncher.Failure;
             var run = new Monkey.MonkeyRun(options);
             var result = run.Run(dataDir);
-            code = run.Report(result, dataDir, Console.Out, Console.Error);
+            code = run.Report(result, dataDir, BestEffortConsole.Out, BestEffortConsole.Error);
             held = result.Held;
         }
         if (temporary && held)

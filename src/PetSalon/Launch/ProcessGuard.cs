@@ -1,4 +1,5 @@
 using PetSalon.Platform.Core;
+using PetSalon.Platform.Logging;
 using PetSalon.Platform.Storage;
 using PetSalon.Platform.Window;
 
@@ -16,7 +17,7 @@ internal static class ProcessGuard
     public static bool LacksDisplay(string advice)
     {
         if (DisplayCheck.FindProblem() is not string noWindow) return false;
-        Console.Error.WriteLine($"error: {noWindow}; {advice}");
+        BestEffortConsole.Error.WriteLine($"error: {noWindow}; {advice}");
         return true;
     }
 
@@ -42,7 +43,7 @@ internal static class ProcessGuard
         dataDir = requested;
         if (string.IsNullOrWhiteSpace(requested))
         {
-            Console.Error.WriteLine("error: this account has no home folder to keep the game's data in; give one with --data-dir DIR");
+            BestEffortConsole.Error.WriteLine("error: this account has no home folder to keep the game's data in; give one with --data-dir DIR");
             return null;
         }
         try
@@ -52,13 +53,13 @@ internal static class ProcessGuard
         }
         catch (Exception e) when (GameFiles.IsFileProblem(e))
         {
-            Console.Error.WriteLine($"error: cannot create the data folder {dataDir}: {OneLine(e.Message)}");
+            BestEffortConsole.Error.WriteLine($"error: cannot create the data folder {dataDir}: {OneLine(e.Message)}");
             return null;
         }
         var folderLock = DataFolderLock.TryTake(dataDir, out string? held);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"error: {held} ({dataDir}); close it first or give this one another --data-dir");
+            BestEffortConsole.Error.WriteLine($"error: {held} ({dataDir}); close it first or give this one another --data-dir");
             return null;
         }
         try
@@ -70,7 +71,7 @@ internal static class ProcessGuard
         catch (Exception e) when (GameFiles.IsFileProblem(e))
         {
             folderLock.Dispose();
-            Console.Error.WriteLine($"error: cannot write in the data folder {dataDir}: {OneLine(e.Message)}");
+            BestEffortConsole.Error.WriteLine($"error: cannot write in the data folder {dataDir}: {OneLine(e.Message)}");
             return null;
         }
         return folderLock;

@@ -95,7 +95,7 @@ public sealed class MonkeyRun
         finally
         {
             try { engine?.Dispose(); }
-            catch (Exception e) { Console.Error.WriteLine("monkey: the game failed to close: " + Describe(e)); }
+            catch (Exception e) { Platform.Logging.BestEffortConsole.Error.WriteLine("monkey: the game failed to close: " + Describe(e)); }
         }
     }
 
