@@ -47,33 +47,38 @@ public static class GameLauncher
         if (!settings.Headless && ProcessGuard.LacksDisplay("run with --headless to play without a window")) return Failure;
         StartupTimeline.Mark("display checked");
         using var stop = StopSignals.Listen();
-        using var folderLock = ProcessGuard.PrepareDataDir(requestedDataDir, out string dataDir);
+        using var folderLock = settings.Headless
+            ? ProcessGuard.PrepareDataDir(requestedDataDir, out string dataDir)
+            : ProcessGuard.TakeDataDir(requestedDataDir, out dataDir);
         if (folderLock == null) return Failure;
         StartupTimeline.Mark("data dir locked");
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
 
-        var options = EngineMaker.Options(settings, dataDir, folderLock.Notices);
         if (settings.Headless)
         {
+            var headlessOptions = EngineMaker.Options(settings, dataDir, folderLock.Notices);
             // Slow first-time work starts on worker threads while the engine and first scene are made.
             GameSounds.WarmUp();
             PetSounds.WarmUp();
-            using var headless = EngineMaker.Build(options, settings, out bool built);
+            using var headless = EngineMaker.Build(headlessOptions, settings, out bool built);
             if (temporary) headless.Log.Info($"no --data-dir: playing on a temporary data folder, removed at the end ({dataDir})");
             if (!built) return Failure;
             return Finish(headless, RunHeadless(headless, settings, stop), stop);
         }
 
-        // The window opens on this thread while one worker builds the engine and the first scene
-        // and prepares the first frame; see the README's architecture for what each may touch.
-        var build = Task.Run(() =>
+        // The window opens on this thread while one worker checks the data dir can be written, builds
+        // the engine and the first scene and prepares the first frame; see the README's architecture
+        // for what each may touch. The worker is a thread of its own: the first use of the pool costs
+        // a few milliseconds the window's opening need not wait for.
+        var build = Task.Factory.StartNew(() =>
         {
+            if (!ProcessGuard.CanWriteIn(dataDir)) return (null, null);
             // Slow first-time work starts on more workers first; the game sounds are made once the
             // first frame is up (see RunWindow).
             PetSounds.WarmUp();
             WindowHost.WarmUp(artCache);
             StartupTimeline.Mark("warm-ups started");
-            var e = EngineMaker.Build(options, settings, out bool ok);
+            var e = EngineMaker.Build(EngineMaker.Options(settings, dataDir, folderLock.Notices), settings, out bool ok);
             if (!ok) return (e, (WindowHost?)null);
             var h = EngineMaker.MakeWindowHost(e, settings, artCache);
             h.PrepareFirstFrame();
@@ -81,12 +86,17 @@ public static class GameLauncher
             // The sound device needs no window: it starts here too, rather than after the window is up.
             if (!settings.Mute) e.Audio.Backend = new RaylibAudioBackend(e.Log, Raylib_cs.TraceLogLevel.Warning);
             StartupTimeline.Mark("audio device open");
-            return (e, h);
-        });
+            return ((Engine?)e, h);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         WindowHost.Open(EngineMaker.WindowSettingsFor(settings, 0, artCache));
         StartupTimeline.Mark("window open");
         var (engine, host) = build.GetAwaiter().GetResult(); // the hand-over: from here on all of it is this thread's
         StartupTimeline.Mark("handed over");
+        if (engine == null)
+        {
+            WindowHost.CloseUnused();
+            return Failure;
+        }
         using (engine)
         {
             if (host == null)

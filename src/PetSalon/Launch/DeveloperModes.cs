@@ -1,7 +1,7 @@
 using PetSalon.Cli;
 using PetSalon.Platform.Core;
-using PetSalon.Platform.Logging;
 using PetSalon.Platform.Hosting;
+using PetSalon.Platform.Logging;
 using PetSalon.Platform.Window;
 
 namespace PetSalon.Launch;

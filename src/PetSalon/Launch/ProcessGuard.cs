@@ -40,6 +40,18 @@ internal static class ProcessGuard
     /// </summary>
     public static DataFolderLock? PrepareDataDir(string requested, out string dataDir)
     {
+        var folderLock = TakeDataDir(requested, out dataDir);
+        if (folderLock == null || CanWriteIn(dataDir)) return folderLock;
+        folderLock.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Creates the data dir and takes its lock; one error line and null when not. The window's start
+    /// checks the folder can be written (<see cref="CanWriteIn"/>) on its building thread.
+    /// </summary>
+    public static DataFolderLock? TakeDataDir(string requested, out string dataDir)
+    {
         dataDir = requested;
         if (string.IsNullOrWhiteSpace(requested))
         {
@@ -57,24 +69,25 @@ internal static class ProcessGuard
             return null;
         }
         var folderLock = DataFolderLock.TryTake(dataDir, out string? held);
-        if (folderLock == null)
-        {
-            BestEffortConsole.Error.WriteLine($"error: {held} ({dataDir}); close it first or give this one another --data-dir");
-            return null;
-        }
+        if (folderLock == null) BestEffortConsole.Error.WriteLine($"error: {held} ({dataDir}); close it first or give this one another --data-dir");
+        return folderLock;
+    }
+
+    /// <summary>Whether a file can be written in the locked data dir; one error line when not.</summary>
+    public static bool CanWriteIn(string dataDir)
+    {
         try
         {
             // A name of its own, created new: nothing left in the folder (a pipe, a folder) can be in the way.
             string probe = Path.Combine(dataDir, ".write-check-" + Guid.NewGuid().ToString("N"));
             new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            return true;
         }
         catch (Exception e) when (GameFiles.IsFileProblem(e))
         {
-            folderLock.Dispose();
             BestEffortConsole.Error.WriteLine($"error: cannot write in the data folder {dataDir}: {OneLine(e.Message)}");
-            return null;
+            return false;
         }
-        return folderLock;
     }
 
     private static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ').Trim();
