@@ -12,6 +12,13 @@ public sealed class Canvas : Component
     public int SortingOrder;
     public CanvasMode Mode = CanvasMode.Overlay;
 
+    /// <summary>
+    /// How much larger (or smaller) everything under the canvas is drawn, about the canvas's own
+    /// position. Only the drawing: colliders, hit tests and positions keep their real sizes (a panel
+    /// bouncing in looks smaller for a moment while its buttons stay where a finger finds them).
+    /// </summary>
+    public float DisplayScale = 1f;
+
     // Where the draw-order pass met this canvas in the hierarchy.
     internal int DrawIndex;
 }

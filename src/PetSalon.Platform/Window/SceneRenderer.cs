@@ -123,6 +123,20 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    // Drawn larger or smaller about the canvas's position, as a whole panel bouncing in.
+    private static void Shrink(ref DrawItem item, ref float margin, in ViewProjection projection, Canvas canvas)
+    {
+        float s = canvas.DisplayScale;
+        if (!(s > 0f)) s = 1f;
+        var at = canvas.Owner.Position;
+        var centre = projection.WorldToScreen(at.X, at.Y);
+        item.Anchor = centre + (item.Anchor - centre) * s;
+        item.Size *= s;
+        item.Origin *= s;
+        item.PixelsPerDesignPixel *= s;
+        margin *= s;
+    }
+
     // Pass one: where each visible graphic goes on screen, and which textures it needs.
     private void Prepare(Engine engine, in ViewLayout layout)
     {
@@ -183,6 +197,7 @@ internal sealed class SceneRenderer : IDisposable
                 default:
                     continue;
             }
+            if (g.DrawCanvas is { DisplayScale: not 1f } canvas) Shrink(ref item, ref margin, projection, canvas);
             if (IsOffView(layout, item, margin)) continue;
             item.Sprite = sprite;
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -222,15 +222,9 @@ public sealed class SceneKit
     {
         var panel = Empty(name, room);
         panel.AddComponent<Canvas>(c => { c.SortingOrder = canvasOrder; c.Mode = CanvasMode.Overlay; });
-        Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
+        Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / ShellParts.PanelBounceFrom, new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
         var card = Picture("card", picture, panel, At(640, 330), 1);
-        card.AddComponent<ScaleTween>(t =>
-        {
-            t.From = new Vector3(0.85f, 0.85f, 1f);
-            t.To = Vector3.One;
-            t.Duration = 0.35f;
-            t.Easing = Easing.BounceOut;
-        });
+        ShellParts.Bounce(panel, ShellParts.PanelBounceFrom, 0.35f);
         if (petArt != null) Picture("pet", petArt, card, new Vector3(0f, GoalPetRaise, 0f), 2, petScale);
         var ok = Button("ok", "btn-ok", panel, At(640, 600), onOk, 2, 1.1f);
         Pulse(ok.Owner, 0.08f);

@@ -71,7 +71,10 @@ internal static class ShellParts
         }
     }
 
-    /// <summary>A panel over the whole screen: an overlay canvas, a dimmer that takes every stray tap, a card that bounces in.</summary>
+    /// <summary>
+    /// A panel over the whole screen: an overlay canvas, a dimmer that takes every stray tap, a card
+    /// that bounces in with everything on it (<see cref="Bounce"/>).
+    /// </summary>
     public static SceneObject Panel(SceneKit kit, SceneObject parent, string name, string card, Vector3 cardAt, int canvasOrder)
     {
         var panel = kit.Empty(name, parent);
@@ -80,18 +83,28 @@ internal static class ShellParts
             c.Mode = CanvasMode.Overlay;
             c.SortingOrder = canvasOrder;
         });
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), Dim, 0, blocksPointer: true);
-        var picture = kit.Picture("card", card, panel, cardAt, 1);
-        picture.AddComponent<ScaleTween>(t =>
-        {
-            t.From = new Vector3(0.85f, 0.85f, 1f);
-            t.To = Vector3.One;
-            t.Duration = 0.35f;
-            t.Easing = Easing.BounceOut;
-        });
+        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / PanelBounceFrom, Dim, 0, blocksPointer: true);
+        kit.Picture("card", card, panel, cardAt, 1);
+        Bounce(panel, PanelBounceFrom, 0.35f);
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The size a panel is drawn at when it starts bouncing in (its dimmer is made that much larger than the screen, so it still covers it).</summary>
+    public const float PanelBounceFrom = 0.85f;
+
+    /// <summary>
+    /// A panel's canvas drawn growing from <paramref name="from"/> to its size whenever it comes up:
+    /// the card, its words and its buttons together, so nothing stands out past the card's edges
+    /// while it is small. Only the drawing bounces: the buttons take presses where they stand.
+    /// </summary>
+    public static CanvasBounceTween Bounce(SceneObject panel, float from, float duration) => panel.AddComponent<CanvasBounceTween>(t =>
+    {
+        t.From = new Vector3(from, from, 1f);
+        t.To = Vector3.One;
+        t.Duration = duration;
+        t.Easing = Easing.BounceOut;
+    });
 
     /// <summary>Words for grown-ups, dark on a light card, without the outline of the game's labels.</summary>
     public static TextLabel Words(SceneKit kit, string name, SceneObject parent, float x, float y, string text, float size, float widthPx, int order)

@@ -147,15 +147,9 @@ internal static class LevelScreensBuilder
         var panel = kit.Empty(name, parent);
         int layer = 30 + parent.ChildCount;
         panel.AddComponent<Canvas>(c => c.SortingOrder = layer);
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720), Dim, 0, blocksPointer: true);
-        var card = kit.Picture("card", picture, panel, SceneKit.At(640, 330), 1);
-        card.AddComponent<ScaleTween>(t =>
-        {
-            t.From = new Vector3(0.8f, 0.8f, 1f);
-            t.To = Vector3.One;
-            t.Duration = 0.4f;
-            t.Easing = Easing.BounceOut;
-        });
+        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / 0.8f, Dim, 0, blocksPointer: true);
+        kit.Picture("card", picture, panel, SceneKit.At(640, 330), 1);
+        ShellParts.Bounce(panel, 0.8f, 0.4f);
         panel.SetActive(false);
         return panel;
     }
