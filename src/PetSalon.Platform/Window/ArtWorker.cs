@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PetSalon.Platform.Util;
 
 namespace PetSalon.Platform.Window;
@@ -23,6 +24,10 @@ public static class ArtWorker
     {
         // As the game does: the pixels of pictures already sent go back to the system at once.
         NativeHeap.ReturnLargeBlocks();
+        // Ctrl+C or a closed terminal reach the whole process group: the game ends on them, and so this
+        // worker, once its input closes; ending first would only have the game draw the rest itself.
+        using var interrupt = Ignore(PosixSignal.SIGINT);
+        using var hangUp = Ignore(PosixSignal.SIGHUP);
         try
         {
             using var input = Console.OpenStandardInput();
@@ -34,6 +39,18 @@ public static class ArtWorker
             try { Console.Error.WriteLine("art worker: " + e.Message); }
             catch (IOException) { }
             return 1;
+        }
+    }
+
+    private static PosixSignalRegistration? Ignore(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, static context => context.Cancel = true);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 

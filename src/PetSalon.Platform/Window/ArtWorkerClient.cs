@@ -58,10 +58,10 @@ public sealed class ArtWorkerClient : IDisposable
     public double IdleSeconds { get; init; } = DefaultIdleSeconds;
 
     /// <summary>Seconds a worker has to say hello once started.</summary>
-    public double StartSeconds { get; init; } = 30;
+    public double StartSeconds { get; init; } = 10;
 
     /// <summary>Seconds the worker may say nothing while a picture waits for it.</summary>
-    public double SilentSeconds { get; init; } = 60;
+    public double SilentSeconds { get; init; } = 30;
 
     /// <summary>The worker has failed and is not used again in this run.</summary>
     public bool IsUnavailable

@@ -116,9 +116,14 @@ public class ArtWorkerClientTests
     }
 
     [Fact]
-    public void The_worker_ends_when_its_input_closes_after_answering_what_it_was_asked()
+    public void The_worker_outlives_a_terminal_s_signals_and_ends_when_its_input_closes_after_answering_what_it_was_asked()
     {
         using var worker = WorkerProcesses.StartGameWorker();
+        var hello = new byte[8];
+        worker.StandardOutput.BaseStream.ReadExactly(hello); // started, its signal handlers set
+        // Ctrl+C and a closed terminal reach the game and its worker alike: the worker waits for its input to close.
+        WorkerProcesses.Signal(worker.Id, 2);
+        WorkerProcesses.Signal(worker.Id, 1);
         worker.StandardInput.BaseStream.Write(ServedAnswers.Request(5, 64, 64, Picture("btn-yes")));
         worker.StandardInput.Close();
         var output = new MemoryStream();
@@ -126,7 +131,7 @@ public class ArtWorkerClientTests
         worker.WaitForExit();
 
         Assert.Equal(0, worker.ExitCode);
-        var answer = ServedAnswers.Read(output.ToArray())[5];
+        var answer = ServedAnswers.Read([.. hello, .. output.ToArray()])[5];
         using var here = Here("btn-yes", 64, 64);
         Assert.True(here.Pixels[..answer.Pixels.Length].SequenceEqual(answer.Pixels));
     }

@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PetSalon.Platform.Window;
 
 namespace PetSalon.Tests.Window;
 
 /// <summary>The built game's art worker, started as the game starts it under the dotnet host, and a look at processes by id.</summary>
-public static class WorkerProcesses
+public static partial class WorkerProcesses
 {
     public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
@@ -26,6 +27,12 @@ public static class WorkerProcesses
         start.ArgumentList.Add(ArtWorker.Argument);
         return Process.Start(start)!;
     }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+
+    /// <summary>Sends a signal by its Linux number (2: INT, 1: HUP).</summary>
+    public static void Signal(int id, int signal) => Assert.Equal(0, Kill(id, signal));
 
     /// <summary>The process runs (a zombie, ended but not yet reaped, does not).</summary>
     public static bool Runs(int id)
