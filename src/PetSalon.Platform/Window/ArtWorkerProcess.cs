@@ -1,7 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.IO.Pipes;
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace PetSalon.Platform.Window;
 
@@ -20,6 +22,9 @@ internal sealed unsafe class ArtWorkerProcess
     private readonly Process _process;
     private readonly Stream _input;
     private readonly Stream _output;
+    private readonly Stream _errors;
+    private bool _inputClosed;
+    private readonly Thread _errorReader;
     private readonly object _writeGate = new();
     private readonly Dictionary<int, ArtWorkerCall> _calls = new();
     private readonly Action<ArtWorkerProcess, string> _lost;
@@ -32,11 +37,19 @@ internal sealed unsafe class ArtWorkerProcess
     private ArtWorkerProcess(Process process, Action<ArtWorkerProcess, string> lost)
     {
         _process = process;
-        _input = process.StandardInput.BaseStream;
-        _output = process.StandardOutput.BaseStream;
+        _input = Unpiped(process.StandardInput.BaseStream, FileAccess.Write);
+        _output = Unpiped(process.StandardOutput.BaseStream, FileAccess.Read);
+        _errors = Unpiped(process.StandardError.BaseStream, FileAccess.Read);
         _lost = lost;
         Id = process.Id;
+        _errorReader = new Thread(ReadErrors) { IsBackground = true, Name = "art worker errors" };
     }
+
+    // The process's own pipe streams read and write through sockets on Unix, whose assemblies (with
+    // the telemetry they bring) the game would carry for the rest of the run: the same pipes are read
+    // and written as plain files. The pipe streams keep owning them and close them.
+    private static Stream Unpiped(Stream stream, FileAccess access) =>
+        stream is PipeStream pipe ? new FileStream(new SafeFileHandle(pipe.SafePipeHandle.DangerousGetHandle(), ownsHandle: false), access, bufferSize: 0) : stream;
 
     /// <summary>The worker's process id.</summary>
     public int Id { get; }
@@ -69,11 +82,9 @@ internal sealed unsafe class ArtWorkerProcess
             return null;
         }
         var worker = new ArtWorkerProcess(process, lost);
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (!string.IsNullOrWhiteSpace(e.Data)) worker._lastErrorLine = e.Data;
-        };
-        process.BeginErrorReadLine();
+        // Read as it comes so it never fills up, on a thread of its own: the process's asynchronous
+        // reading would bring the sockets' assemblies into the game for it.
+        worker._errorReader.Start();
         new Thread(worker.ReadAnswers) { IsBackground = true, Name = "art worker answers" }.Start();
         failure = null;
         return worker;
@@ -105,6 +116,7 @@ internal sealed unsafe class ArtWorkerProcess
         {
             lock (_writeGate)
             {
+                ObjectDisposedException.ThrowIf(_inputClosed, _input);
                 _input.Write(head);
                 _input.Write(svg);
                 _input.Flush();
@@ -135,7 +147,8 @@ internal sealed unsafe class ArtWorkerProcess
         _closing = true;
         lock (_writeGate)
         {
-            try { _input.Dispose(); }
+            _inputClosed = true;
+            try { _process.StandardInput.BaseStream.Dispose(); }
             catch (IOException) { }
         }
         _ = Task.Delay(EndingTime).ContinueWith(_ => Kill(), TaskScheduler.Default);
@@ -187,6 +200,20 @@ internal sealed unsafe class ArtWorkerProcess
         _lost(this, reason.ToString());
     }
 
+    // The errors' thread: keeps the last line the worker wrote on its standard error.
+    private void ReadErrors()
+    {
+        try
+        {
+            var errors = new StreamReader(_errors);
+            while (errors.ReadLine() is string line)
+                if (!string.IsNullOrWhiteSpace(line)) _lastErrorLine = line;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+        }
+    }
+
     // The answers' thread: reads until the worker's output ends.
     private void ReadAnswers()
     {
@@ -201,10 +228,13 @@ internal sealed unsafe class ArtWorkerProcess
         }
         if (trouble != null && !_closing) Report(trouble);
         AbandonAll();
+        // Nothing is written any more, and once the errors are read to their end the pipes are closed
+        // (not before: a file descriptor closed under a reader may be reused by another file).
+        lock (_writeGate) _inputClosed = true;
         try
         {
             if (!_process.WaitForExit(EndingTime)) Kill();
-            _process.Dispose();
+            if (_errorReader.Join(EndingTime)) _process.Dispose();
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or SystemException)
         {
