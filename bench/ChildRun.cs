@@ -76,16 +76,20 @@ public sealed class ChildRun
     }
 
     /// <summary>Child side: the process's peak resident memory in MiB (VmHWM), or the runtime's peak working set.</summary>
-    public static double PeakMiB()
+    public static double PeakMiB() => PeakMiB(null);
+
+    /// <summary>The peak resident memory in MiB of another process (VmHWM; NaN when it cannot be read).</summary>
+    public static double PeakMiB(int? process)
     {
         try
         {
-            foreach (var l in File.ReadLines("/proc/self/status"))
+            foreach (var l in File.ReadLines(process is int id ? $"/proc/{id}/status" : "/proc/self/status"))
                 if (l.StartsWith("VmHWM:", StringComparison.Ordinal))
                     return double.Parse(l.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        if (process != null) return double.NaN;
         return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 

@@ -64,7 +64,10 @@ public static class MemoryBench
         Console.WriteLine($"  game after every room, peak            {mp,6:0} MiB   {mp / mb,5:0.00} x bare   (goal: within 1.50 x)");
         Console.WriteLine($"    of which the managed heap            {ChildRun.Median(managed),6:0} MiB");
         Console.WriteLine($"    pixels of the textures held          {ChildRun.Median(textureMiB),6:0} MiB   ({ChildRun.Median(textures):0} textures; at most {ChildRun.Median(texturePeak):0} MiB on the way)");
-        Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare");
+        Console.WriteLine($"    the same with a cold art cache       {mc,6:0} MiB   {mc / mb,5:0.00} x bare   (SVG rasterizer {(cold.Figure("svg-loaded") > 0 ? "loaded" : "not loaded")} in the game)");
+        double mw = cold.Figure("worker-peak");
+        if (!double.IsNaN(mw))
+            Console.WriteLine($"    and the art worker's own peak        {mw,6:0} MiB   (game and worker together at most {mc + mw:0} MiB)");
         Console.WriteLine($"  game {StaySeconds:0} s later in the last room    {ma,6:0} MiB   {ma / mb,5:0.00} x bare   (resident, window still open)");
         if (slow != null)
         {
@@ -83,7 +86,9 @@ public static class MemoryBench
         using var engine = SalonMoments.Salon(Pets.Dog);
         var cache = args.Length > 2 ? new ArtCache(args[2], "bench") : null;
         bool paced = args.Length > 3 && args[3] == "paced";
-        var window = new WindowHost(engine, new WindowSettings { ArtCache = cache });
+        // As the game runs: what the cache lacks is drawn by an art worker process (this program again).
+        using var worker = cache != null ? ArtWorkerClient.ForThisProgram() : null;
+        var window = new WindowHost(engine, new WindowSettings { ArtCache = cache, ArtWorker = worker });
         int stop = 0;
         double leftAt = -1, arrived = 0;
         window.FrameShown = frame =>
@@ -102,6 +107,8 @@ public static class MemoryBench
                 if (paced) ReportRoom(VisitSkipper.Stops[^1], window);
                 leftAt = engine.Time.UnscaledNow;
                 ChildRun.Report("peak", ChildRun.PeakMiB());
+                if (worker?.WorkerProcessId is int pid) ChildRun.Report("worker-peak", ChildRun.PeakMiB(pid));
+                ChildRun.Report("svg-loaded", AppDomain.CurrentDomain.GetAssemblies().Any(a => a.GetName().Name == "Svg.Skia") ? 1 : 0);
                 ChildRun.Report("managed", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0);
                 ChildRun.Report("textures", window.Renderer!.Textures.Live);
                 ChildRun.Report("texture-mib", window.Renderer!.Textures.LiveBytes / 1048576.0);

@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The game's child runs start their art worker from this program, as the game does from itself.
+        if (PetSalon.Platform.Window.ArtWorker.IsRequested(args)) return PetSalon.Platform.Window.ArtWorker.Run();
         // As the game itself does, first thing.
         PetSalon.Platform.Util.NativeHeap.ReturnLargeBlocks();
         switch (args.Length > 0 ? args[0] : "")

@@ -53,6 +53,8 @@ public static class GameLauncher
         if (folderLock == null) return Failure;
         StartupTimeline.Mark("data dir locked");
         var artCache = settings.Headless || settings.ArtCacheDir == null ? null : new ArtCache(settings.ArtCacheDir, Version);
+        // The pictures the cache lacks are drawn by a process of its own, so the SVG rasterizer stays out of the game.
+        using var artWorker = artCache != null ? ArtWorkerClient.ForThisProgram() : null;
 
         if (settings.Headless)
         {
@@ -76,11 +78,11 @@ public static class GameLauncher
             // Slow first-time work starts on more workers first; the game sounds are made once the
             // first frame is up (see RunWindow).
             PetSounds.WarmUp();
-            WindowHost.WarmUp(artCache);
+            WindowHost.WarmUp(artCache, artWorker);
             StartupTimeline.Mark("warm-ups started");
             var e = EngineMaker.Build(EngineMaker.Options(settings, dataDir, folderLock.Notices), settings, out bool ok);
             if (!ok) return (e, (WindowHost?)null);
-            var h = EngineMaker.MakeWindowHost(e, settings, artCache);
+            var h = EngineMaker.MakeWindowHost(e, settings, artCache, artWorker);
             h.PrepareFirstFrame();
             StartupTimeline.Mark("engine and first scene built");
             // The sound device needs no window: it starts here too, rather than after the window is up.

@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (Platform.Window.ArtWorker.IsRequested(args)) return Platform.Window.ArtWorker.Run(); // the game's own art worker process
         Platform.Util.StartupTimeline.Mark("main");
         // A console that cannot be written (closed, a pipe nobody reads, a full disk) never ends the
         // game: it writes there through Platform.Logging.BestEffortConsole, guarded from its first line.

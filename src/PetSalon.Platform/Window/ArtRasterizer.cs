@@ -42,9 +42,23 @@ public static class ArtRasterizer
     {
         try
         {
-            using var document = new SKSvg();
-            using var bitmap = Draw(document.Load(new MemoryStream(svg, writable: false)), width, height, out error);
+            using var bitmap = TryRasterizeBytes(svg, width, height, out error);
             return bitmap == null ? null : RasterImage.Build(bitmap.GetPixelSpan(), bitmap.RowBytes, bitmap.Width, bitmap.Height, 4);
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>SVG bytes stretched over a premultiplied RGBA bitmap of the given size, or null with the reason.</summary>
+    internal static SKBitmap? TryRasterizeBytes(byte[] svg, int width, int height, out string? error)
+    {
+        try
+        {
+            using var document = new SKSvg();
+            return Draw(document.Load(new MemoryStream(svg, writable: false)), width, height, out error);
         }
         catch (Exception e)
         {

@@ -51,9 +51,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <param name="locateFont">Finds the labels' font file (null: none); called once, on a worker thread.</param>
     /// <param name="artCache">Where rasterized pictures are kept between runs; null: none.</param>
     /// <param name="shippedFont">The bytes of the game's own font, preferred to a located one (null: none).</param>
-    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null, Func<byte[]?>? shippedFont = null)
+    /// <param name="artWorker">The process that draws pictures from SVG; null: this one.</param>
+    public SceneRenderer(GameLog log, SpriteLibrary sprites, Func<string?> locateFont, ArtCache? artCache = null, Func<byte[]?>? shippedFont = null, ArtWorkerClient? artWorker = null)
     {
-        _textures = new TextureCache(log, sprites, artCache);
+        _textures = new TextureCache(log, sprites, artCache, artWorker);
         _font = new GameFont(log, locateFont, shippedFont);
     }
 

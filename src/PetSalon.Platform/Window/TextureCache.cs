@@ -88,19 +88,23 @@ internal sealed class TextureCache : IDisposable
     private double _now;
     private long _frame;
 
-    private readonly ArtCache? _artCache;
+    private readonly ArtSource _source;
 
-    // How many pictures had been drawn from SVG when the rasterizer's leftovers last went.
+    // How many pictures had been drawn from SVG in this process when the rasterizer's leftovers last went.
     private int _settledAt;
     private bool _settleDue;
 
     /// <param name="artCache">Where rasterized pictures are kept between runs; null rasterizes every time.</param>
-    public TextureCache(GameLog log, SpriteLibrary sprites, ArtCache? artCache = null)
+    /// <param name="artWorker">The process that draws pictures from SVG; null: this one.</param>
+    public TextureCache(GameLog log, SpriteLibrary sprites, ArtCache? artCache = null, ArtWorkerClient? artWorker = null)
     {
         _log = log;
         _sprites = sprites;
-        _artCache = artCache;
+        _source = new ArtSource(artCache, artWorker);
     }
+
+    /// <summary>Where the pictures' pixels come from, with its counts.</summary>
+    public ArtSource Source => _source;
 
     /// <summary>Textures created so far (re-rasterized copies included).</summary>
     public int Uploads { get; private set; }
@@ -197,6 +201,7 @@ internal sealed class TextureCache : IDisposable
             _settleDue = false;
             Task.Run(ArtSource.Settle);
         }
+        if (_source.Worker?.TakeWarning() is string warning) _log.Warning(warning);
         long idle = 0;
         for (int i = 0; i < _all.Count; i++)
         {
@@ -219,11 +224,12 @@ internal sealed class TextureCache : IDisposable
             e.Job = null;
             Complete(e);
         }
-        // Every picture asked for is in: what drawing some of them from SVG left behind goes, on a worker,
-        // from the next frame on (the frame that shows them is not held up by the collection).
-        if (_busy.Count == 0 && ArtSource.Rasterized != _settledAt)
+        // Every picture asked for is in: what drawing some of them from SVG here left behind goes, on a
+        // worker, from the next frame on (the frame that shows them is not held up by the collection).
+        // Pictures the art worker drew left nothing here.
+        if (_busy.Count == 0 && _source.DrawnInProcess != _settledAt)
         {
-            _settledAt = ArtSource.Rasterized;
+            _settledAt = _source.DrawnInProcess;
             _settleDue = true;
         }
         for (int i = 0; i < _all.Count; i++)
@@ -295,16 +301,16 @@ internal sealed class TextureCache : IDisposable
     private void Start(Entry e, float scale)
     {
         e.JobScale = scale;
-        var cache = _artCache;
+        var source = _source;
         var sprites = _sprites;
-        e.Job = Task.Run(() => Rasterize(e, sprites, cache));
+        e.Job = Task.Run(() => Rasterize(e, sprites, source));
         _busy.Add(e);
     }
 
     // Worker side: touches only the entry's job fields.
-    private static void Rasterize(Entry e, SpriteLibrary sprites, ArtCache? cache)
+    private static void Rasterize(Entry e, SpriteLibrary sprites, ArtSource source)
     {
-        e.Result = ArtSource.FromLibrary(cache, sprites, e.Sprite, e.JobScale, out e.Error);
+        e.Result = source.FromLibrary(sprites, e.Sprite, e.JobScale, out e.Error);
     }
 
     // Main-thread side: uploads the job's result or records the failure.

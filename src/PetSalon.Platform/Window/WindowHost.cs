@@ -24,23 +24,28 @@ public sealed class WindowHost
     private volatile bool _stopRequested;
 
     private static Task<byte[]?>? _icon;
+    private static ArtSource? _iconSource;
 
     public WindowHost(Engine engine, WindowSettings settings)
     {
         _engine = engine;
         _settings = settings;
-        WarmUp(settings.ArtCache);
+        WarmUp(settings.ArtCache, settings.ArtWorker);
     }
 
     /// <summary>
     /// Starts making the window icon on a worker thread: from the art cache when it holds it, otherwise
-    /// with the vector-art renderer, which also gets that slow first load done early; and looks up the
-    /// mouse button queue's functions on another. The launcher may call this first thing, before it
-    /// builds scenes; the host calls it anyway.
+    /// with the vector-art renderer (in the art worker when there is one), which also gets that slow
+    /// first start done early; and looks up the mouse button queue's functions on another. The
+    /// launcher may call this first thing, before it builds scenes; the host calls it anyway.
     /// </summary>
-    public static void WarmUp(ArtCache? cache = null)
+    public static void WarmUp(ArtCache? cache = null, ArtWorkerClient? worker = null)
     {
-        _icon ??= Task.Run(() => WindowIcon.Rasterize(cache));
+        if (_icon == null)
+        {
+            var source = _iconSource = new ArtSource(cache, worker);
+            _icon = Task.Run(() => WindowIcon.Rasterize(source));
+        }
         _lookUp ??= Task.Run(MouseButtonQueue.LookUp);
     }
 
@@ -131,11 +136,21 @@ public sealed class WindowHost
         {
             FinishSaves();
             _engine.Capture.Supported = false;
+            if (_renderer != null) ReportArt(_renderer.Textures.Source, _iconSource, log);
             _renderer?.Dispose();
             _renderer = null;
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    // Where this run's pictures were drawn from SVG, when any were (a cold art cache).
+    private static void ReportArt(ArtSource pictures, ArtSource? icon, Logging.GameLog log)
+    {
+        int byWorker = pictures.DrawnByWorker + (icon?.DrawnByWorker ?? 0), inGame = pictures.DrawnInProcess + (icon?.DrawnInProcess ?? 0);
+        if (byWorker + inGame == 0) return;
+        bool loaded = Array.Exists(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Svg.Skia");
+        log.Info($"pictures drawn from SVG: {byWorker} by the art worker, {inGame} in the game; the SVG rasterizer {(loaded ? "was" : "was not")} loaded in the game");
     }
 
     /// <summary>
@@ -170,7 +185,7 @@ public sealed class WindowHost
         if (_prefetched != null) return _prefetched;
         int width = Math.Max(WindowSettings.MinWidth, _settings.Width);
         int height = Math.Max(WindowSettings.MinHeight, _settings.Height);
-        var renderer = new SceneRenderer(_engine.Log, _engine.Sprites, LocateFont, _settings.ArtCache, _settings.ShippedFont);
+        var renderer = new SceneRenderer(_engine.Log, _engine.Sprites, LocateFont, _settings.ArtCache, _settings.ShippedFont, _settings.ArtWorker);
         renderer.Prefetch(_engine, ViewLayout.Fit(width, height));
         return _prefetched = renderer;
     }

@@ -21,9 +21,9 @@ internal static class WindowIcon
         """;
 
     /// <summary>The icon's straight-alpha RGBA pixels, or null; needs no window (runs on a worker thread).</summary>
-    public static byte[]? Rasterize(ArtCache? cache)
+    public static byte[]? Rasterize(ArtSource source)
     {
-        var image = ArtSource.FromBytes(cache, "window-icon", System.Text.Encoding.UTF8.GetBytes(Svg), Size, Size, out _);
+        var image = source.FromBytes("window-icon", System.Text.Encoding.UTF8.GetBytes(Svg), Size, Size, out _);
         if (image == null) return null;
         byte[] pixels;
         using (image) pixels = image.Pixels[..(Size * Size * 4)].ToArray();

@@ -29,6 +29,9 @@ public sealed class WindowSettings
     /// <summary>Where rasterized art is kept between runs; null rasterizes it at every start.</summary>
     public ArtCache? ArtCache { get; init; }
 
+    /// <summary>The process that draws the pictures not in the art cache; null: the game's own (the launcher owns and disposes it).</summary>
+    public ArtWorkerClient? ArtWorker { get; init; }
+
     /// <summary>Reads the font shipped with the game (called once, on a worker thread); null: look for one on the system.</summary>
     public Func<byte[]?>? ShippedFont { get; init; }
 

@@ -43,7 +43,7 @@ internal static class EngineMaker
     }
 
     /// <summary>The window host for a built engine; touches no window, so the building thread may make it.</summary>
-    public static WindowHost MakeWindowHost(Engine engine, LaunchSettings settings, ArtCache? artCache)
+    public static WindowHost MakeWindowHost(Engine engine, LaunchSettings settings, ArtCache? artCache, ArtWorkerClient? artWorker = null)
     {
         // In the window a player closes the adverts; only the headless loop lets them close by themselves.
         engine.Ads.ClosesByItself = false;
@@ -51,11 +51,11 @@ internal static class EngineMaker
         // A frame never waits for the disk: the automatic saves are written by a worker.
         engine.Settings.SavesInBackground = true;
         // Game time already spent (a skipped part of the visit) does not count against --at and --seconds.
-        return new WindowHost(engine, WindowSettingsFor(settings, engine.Time.UnscaledNow, artCache)) { DisplayLost = () => ProcessGuard.EndWithoutDisplay(engine) };
+        return new WindowHost(engine, WindowSettingsFor(settings, engine.Time.UnscaledNow, artCache, artWorker)) { DisplayLost = () => ProcessGuard.EndWithoutDisplay(engine) };
     }
 
-    /// <summary>The window's settings from the launch settings; <paramref name="offset"/> is the game time already spent.</summary>
-    public static WindowSettings WindowSettingsFor(LaunchSettings settings, double offset, ArtCache? artCache) => new()
+    /// <summary>The window's settings from the launch settings; <paramref name="offset"/> is the game time already spent; <paramref name="artWorker"/> draws what the art cache lacks.</summary>
+    public static WindowSettings WindowSettingsFor(LaunchSettings settings, double offset, ArtCache? artCache, ArtWorkerClient? artWorker = null) => new()
     {
         Width = settings.Window?.Width ?? WindowSettings.DefaultWidth,
         Height = settings.Window?.Height ?? WindowSettings.DefaultHeight,
@@ -64,6 +64,7 @@ internal static class EngineMaker
         ScreenshotPath = settings.Screenshot,
         ScreenshotAt = settings.ScreenshotAt + offset,
         ArtCache = artCache,
+        ArtWorker = artWorker,
         ShippedFont = ShippedFiles.Font,
     };
 }

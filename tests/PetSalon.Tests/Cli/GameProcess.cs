@@ -67,6 +67,7 @@ public sealed partial class GameProcess : IDisposable
     private static readonly Dictionary<string, int> SignalNumbers = new()
     {
         ["HUP"] = 1,
+        ["KILL"] = 9,
         ["INT"] = 2,
         ["TERM"] = 15,
         ["CONT"] = 18,
@@ -76,7 +77,7 @@ public sealed partial class GameProcess : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 
-    /// <summary>Sends a signal by name (TERM, HUP, INT, STOP, CONT).</summary>
+    /// <summary>Sends a signal by name (TERM, HUP, INT, KILL, STOP, CONT).</summary>
     public void Signal(string name) => Assert.Equal(0, Kill(Id, SignalNumbers[name]));
 
     /// <summary>Waits until the condition holds; fails at once if the game ended first.</summary>

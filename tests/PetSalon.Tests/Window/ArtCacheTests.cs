@@ -22,7 +22,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     private RasterImage? Load(ArtCache? cache, string name = "tile", int w = W, int h = H) =>
-        new SpriteLibrary(_art.Dir, new GameLog()).TryRead(name, out _) is { } svg ? ArtSource.FromBytes(cache, name, svg, w, h, out _) : null;
+        new SpriteLibrary(_art.Dir, new GameLog()).TryRead(name, out _) is { } svg ? new ArtSource(cache).FromBytes(name, svg, w, h, out _) : null;
 
     private static (int R, int G, int B, int A) Pixel(RasterImage image, int x, int y)
     {
@@ -112,10 +112,10 @@ public sealed class ArtCacheTests : IDisposable
         const float scale = 2f;
         float other = scale * MathF.Pow(2f, stepsAway / (float)TextureCache.ScaleStepsPerDoubling);
         var (ow, oh) = ArtRasterizer.PixelSize(tile.Width, tile.Height, other);
-        ArtSource.FromLibrary(new ArtCache(_folder, "1.0"), sprites, tile, other, out _)!.Dispose();
+        new ArtSource(new ArtCache(_folder, "1.0")).FromLibrary(sprites, tile, other, out _)!.Dispose();
 
         var cache = new ArtCache(_folder, "1.0");
-        using var image = ArtSource.FromLibrary(cache, sprites, tile, scale, out _)!;
+        using var image = new ArtSource(cache).FromLibrary(sprites, tile, scale, out _)!;
 
         var (w, h) = ArtRasterizer.PixelSize(tile.Width, tile.Height, scale);
         Assert.Equal(taken ? (ow, oh) : (w, h), (image.Width, image.Height));
