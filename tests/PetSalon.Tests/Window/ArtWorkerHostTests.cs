@@ -41,9 +41,13 @@ public sealed class ArtWorkerHostTests : IDisposable
         });
         var cache = new ArtCache(_temp.File("cache"), "test");
         var host = new WindowHost(engine, new WindowSettings { ArtCache = cache, ArtWorker = worker }) { MaxFrames = 4 };
-        host.FrameShown = frame => { if (frame == 3) host.RequestScreenshot(shot); };
+        ArtSource? source = null;
+        host.FrameShown = frame =>
+        {
+            source = host.Renderer!.Textures.Source;
+            if (frame == 3) host.RequestScreenshot(shot);
+        };
         Assert.Equal(0, host.Run());
-        var source = host.Renderer?.Textures.Source;
         using var image = new Shot(shot);
         image.AssertColour(440, 360, (255, 0, 0), "the red square");
         image.AssertColour(840, 360, (0, 0, 255), "the blue square");
@@ -72,7 +76,6 @@ public sealed class ArtWorkerHostTests : IDisposable
 
         Assert.Equal((0, 2), (byWorker, inGame));
         var warning = Assert.Single(log, l => l.StartsWith("warning: ", StringComparison.Ordinal));
-        Assert.Contains("the art worker", warning);
-        Assert.Contains("ended before it said hello; the pictures are drawn in the game from now on", warning);
+        Assert.Matches(@"^warning: the art worker \(process [0-9]+\) ended before it said hello(, exit code 0)?; the pictures are drawn in the game from now on$", warning);
     }
 }
