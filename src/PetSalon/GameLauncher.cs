@@ -74,11 +74,12 @@ public static class GameLauncher
         // a few milliseconds the window's opening need not wait for.
         var build = Task.Factory.StartNew(() =>
         {
-            if (!ProcessGuard.CanWriteIn(dataDir)) return (null, null);
-            // Slow first-time work starts on more workers first; the game sounds are made once the
-            // first frame is up (see RunWindow).
-            PetSounds.WarmUp();
+            // Slow first-time work starts on more workers first (the window icon's first: on a cold
+            // art cache it starts the art worker, whose own start the first frame may wait for); the
+            // game sounds are made once the first frame is up (see RunWindow).
             WindowHost.WarmUp(artCache, artWorker);
+            if (!ProcessGuard.CanWriteIn(dataDir)) return (null, null);
+            PetSounds.WarmUp();
             StartupTimeline.Mark("warm-ups started");
             var e = EngineMaker.Build(EngineMaker.Options(settings, dataDir, folderLock.Notices), settings, out bool ok);
             if (!ok) return (e, (WindowHost?)null);
