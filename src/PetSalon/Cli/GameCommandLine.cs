@@ -177,6 +177,13 @@ public sealed class GameCommandLine
     /// <summary>Parses the arguments and runs the game; the process exit code.</summary>
     public static int Run(string[] args)
     {
+        // A player's start from the menu (and most starts for a look) reads its few options at once;
+        // anything else goes through the whole parser, errors and help included.
+        if (QuickCommandLine.TryRead(args) is { } quick)
+        {
+            Platform.Util.StartupTimeline.Mark("command line read");
+            return GameLauncher.Run(quick);
+        }
         var cli = new GameCommandLine(AsksForHelp(args));
         var parse = cli.Root.Parse(args);
         Platform.Util.StartupTimeline.Mark("command line read");
@@ -272,12 +279,14 @@ public sealed class GameCommandLine
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         string name = result.Parent is OptionResult o ? o.Option.Name : "seconds";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-            && double.IsFinite(seconds) && seconds >= 0)
-            return seconds;
+        if (TryReadSeconds(text, out double seconds)) return seconds;
         result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
         return null;
     }
+
+    /// <summary>A number of seconds as --seconds and --at take it: finite, 0 or more.</summary>
+    internal static bool TryReadSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds >= 0;
 
     private static long? ParseEvents(ArgumentResult result)
     {
