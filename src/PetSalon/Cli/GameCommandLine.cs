@@ -127,7 +127,7 @@ public sealed class GameCommandLine
         _scene.Validators.Add(r =>
         {
             int scene = r.GetValueOrDefault<int>();
-            if (scene < BuildSettings.SplashScene || scene > BuildSettings.LastScene)
+            if (!IsScene(scene))
                 r.AddError($"--scene {scene} does not exist; the scenes are {BuildSettings.SplashScene} to {BuildSettings.LastScene}");
         });
         _skipTo.Validators.Add(r =>
@@ -283,6 +283,9 @@ public sealed class GameCommandLine
         result.AddError($"{name}: '{text}' is not a number of seconds (0 or more)");
         return null;
     }
+
+    /// <summary>Whether --scene may name this build index.</summary>
+    internal static bool IsScene(int scene) => scene >= BuildSettings.SplashScene && scene <= BuildSettings.LastScene;
 
     /// <summary>A number of seconds as --seconds and --at take it: finite, 0 or more.</summary>
     internal static bool TryReadSeconds(string text, out double seconds) =>

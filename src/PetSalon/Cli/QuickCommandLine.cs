@@ -43,8 +43,7 @@ internal static class QuickCommandLine
                 case "--art-cache-dir" when artCacheDir == null:
                     artCacheDir = value;
                     break;
-                case "--scene" when scene == null && IsDigits(value) && int.TryParse(value, out int n)
-                    && n >= BuildSettings.SplashScene && n <= BuildSettings.LastScene:
+                case "--scene" when scene == null && IsDigits(value) && int.TryParse(value, out int n) && GameCommandLine.IsScene(n):
                     scene = n;
                     break;
                 case "--seconds" when seconds == null && GameCommandLine.TryReadSeconds(value, out double s):

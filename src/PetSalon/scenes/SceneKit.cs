@@ -222,7 +222,7 @@ public sealed class SceneKit
     {
         var panel = Empty(name, room);
         panel.AddComponent<Canvas>(c => { c.SortingOrder = canvasOrder; c.Mode = CanvasMode.Overlay; });
-        Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / ShellParts.PanelBounceFrom, new ColorF(0.12f, 0.07f, 0.05f, 0.55f), 0, blocksPointer: true);
+        ShellParts.BouncingDim(this, panel, new ColorF(0.12f, 0.07f, 0.05f, 0.55f), ShellParts.PanelBounceFrom);
         var card = Picture("card", picture, panel, At(640, 330), 1);
         ShellParts.Bounce(panel, ShellParts.PanelBounceFrom, 0.35f);
         if (petArt != null) Picture("pet", petArt, card, new Vector3(0f, GoalPetRaise, 0f), 2, petScale);

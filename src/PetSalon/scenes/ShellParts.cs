@@ -83,14 +83,22 @@ internal static class ShellParts
             c.Mode = CanvasMode.Overlay;
             c.SortingOrder = canvasOrder;
         });
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / PanelBounceFrom, Dim, 0, blocksPointer: true);
+        BouncingDim(kit, panel, Dim, PanelBounceFrom);
         kit.Picture("card", card, panel, cardAt, 1);
         Bounce(panel, PanelBounceFrom, 0.35f);
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>The size a panel is drawn at when it starts bouncing in (its dimmer is made that much larger than the screen, so it still covers it).</summary>
+    /// <summary>
+    /// A dimmer over the whole screen that takes every stray tap, for a panel that bounces in from
+    /// <paramref name="bounceFrom"/>: made that much larger than the screen, so it still covers it
+    /// while the panel is drawn small.
+    /// </summary>
+    public static SceneObject BouncingDim(SceneKit kit, SceneObject panel, ColorF colour, float bounceFrom) =>
+        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / bounceFrom, colour, 0, blocksPointer: true);
+
+    /// <summary>The size a panel is drawn at when it starts bouncing in.</summary>
     public const float PanelBounceFrom = 0.85f;
 
     /// <summary>

@@ -142,14 +142,17 @@ internal static class LevelScreensBuilder
         foreach (var obj in objects) obj.SetActive(active);
     }
 
+    // The level screens bounce in from a little smaller than the other panels.
+    private const float BounceFrom = 0.8f;
+
     private static SceneObject Panel(SceneKit kit, SceneObject parent, string name, string picture)
     {
         var panel = kit.Empty(name, parent);
         int layer = 30 + parent.ChildCount;
         panel.AddComponent<Canvas>(c => c.SortingOrder = layer);
-        kit.Rect("dim", panel, Vector3.Zero, new Vector2(1280, 720) / 0.8f, Dim, 0, blocksPointer: true);
+        ShellParts.BouncingDim(kit, panel, Dim, BounceFrom);
         kit.Picture("card", picture, panel, SceneKit.At(640, 330), 1);
-        ShellParts.Bounce(panel, 0.8f, 0.4f);
+        ShellParts.Bounce(panel, BounceFrom, 0.4f);
         panel.SetActive(false);
         return panel;
     }
