@@ -25,6 +25,7 @@ internal sealed unsafe class ArtWorkerProcess
     private readonly Stream _errors;
     private bool _inputClosed;
     private readonly Thread _errorReader;
+    private readonly Thread _answersReader;
     private readonly object _writeGate = new();
     private readonly Dictionary<int, ArtWorkerCall> _calls = new();
     private readonly Action<ArtWorkerProcess, string> _lost;
@@ -43,6 +44,7 @@ internal sealed unsafe class ArtWorkerProcess
         _lost = lost;
         Id = process.Id;
         _errorReader = new Thread(ReadErrors) { IsBackground = true, Name = "art worker errors" };
+        _answersReader = new Thread(ReadAnswers) { IsBackground = true, Name = "art worker answers" };
     }
 
     // The process's own pipe streams read and write through sockets on Unix, whose assemblies (with
@@ -85,7 +87,7 @@ internal sealed unsafe class ArtWorkerProcess
         // Read as it comes so it never fills up, on a thread of its own: the process's asynchronous
         // reading would bring the sockets' assemblies into the game for it.
         worker._errorReader.Start();
-        new Thread(worker.ReadAnswers) { IsBackground = true, Name = "art worker answers" }.Start();
+        worker._answersReader.Start();
         failure = null;
         return worker;
     }
@@ -124,6 +126,10 @@ internal sealed unsafe class ArtWorkerProcess
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
+            // A worker that has ended (or was never one) closes its input and its output alike: what
+            // its output said (nothing, or something else than a hello) is the better reason, so the
+            // answers' thread is given a moment to say it first.
+            _answersReader.Join(TimeSpan.FromSeconds(2));
             Report($"could not be asked: {e.Message}");
         }
     }

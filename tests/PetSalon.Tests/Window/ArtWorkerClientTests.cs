@@ -136,6 +136,23 @@ public class ArtWorkerClientTests
         Assert.True(here.Pixels[..answer.Pixels.Length].SequenceEqual(answer.Pixels));
     }
 
+    [Fact]
+    public void A_program_that_closed_its_input_is_said_to_be_what_its_output_showed_not_a_broken_pipe()
+    {
+        // It shuts its input at once and says something else a little later, so the picture's request
+        // meets a closed pipe before its output shows what it is.
+        using var client = new ArtWorkerClient("sh", ["-c", "exec 0<&-; sleep 0.5; printf 'no worker here'"]) { StartSeconds = 5 };
+        var source = new ArtSource(null, client);
+        client.Prepare();
+        Thread.Sleep(300);
+
+        using var image = source.FromBytes("coin", Picture("coin"), 24, 24, out _);
+
+        AssertSame(Here("coin", 24, 24), image, "coin");
+        Assert.True(client.IsUnavailable);
+        Assert.Contains("is not this game's art worker", client.TakeWarning());
+    }
+
     public static TheoryData<string, string[], string> NotWorkers => new()
     {
         { "/no/such/program", [], "could not be started" },
@@ -148,7 +165,8 @@ public class ArtWorkerClientTests
     [MemberData(nameof(NotWorkers))]
     public void A_program_that_is_no_art_worker_leaves_the_drawing_to_the_game(string program, string[] arguments, string reason)
     {
-        using var client = new ArtWorkerClient(program, arguments) { StartSeconds = 1 };
+        // Time enough for a program that ends at once to be seen ending, however busy the machine.
+        using var client = new ArtWorkerClient(program, arguments) { StartSeconds = 3 };
         var source = new ArtSource(null, client);
 
         using var image = source.FromBytes("coin", Picture("coin"), 24, 24, out _);
