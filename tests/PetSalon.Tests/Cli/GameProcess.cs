@@ -57,10 +57,27 @@ public sealed partial class GameProcess : IDisposable
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    /// <summary>Waits for the game's end (three minutes at most: a game that never ends fails the test rather than holds the run).</summary>
     public int WaitForExit()
     {
-        _process.WaitForExit();
+        if (!_process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            _process.Kill();
+            _process.WaitForExit();
+            Assert.Fail($"the game did not end within three minutes and was killed: {Error}");
+        }
+        _process.WaitForExit(); // the output read to its end
         return _process.ExitCode;
+    }
+
+    /// <summary>
+    /// Whether this process ignores the signal (as a shell leaves SIGINT for a command it starts in the
+    /// background): the game then inherits it ignored, as every program does.
+    /// </summary>
+    public static bool IgnoredHere(string name)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && ((Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) >> (SignalNumbers[name] - 1)) & 1) != 0;
     }
 
     /// <summary>Linux's numbers of the signals the tests send.</summary>

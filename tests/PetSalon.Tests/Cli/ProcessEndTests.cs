@@ -58,6 +58,7 @@ public class ProcessEndTests
     [InlineData("INT")]
     public void A_stop_signal_ends_the_game_as_a_quit_does_with_the_settings_saved(string signal)
     {
+        Assert.SkipWhen(GameProcess.IgnoredHere(signal), $"SIG{signal} is ignored by whoever started the tests, so the game would inherit it ignored");
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("settings.json"), "{\"Coins\": 7, \"TermsShown\": 1, \"userConsent\": 1}");
         using var game = GameProcess.Start(["--headless", "--data-dir", temp.Path]);
